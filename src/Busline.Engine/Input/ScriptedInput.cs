@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Busline.Engine;
+
+/// <summary>
+/// Input for tests and bots: set what is held, or queue a click at a point; the engine reads it at the start of
+/// each frame exactly as it reads the window's devices.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly HashSet<Key> _held = [];
+    private readonly Queue<Vector2> _clicks = new();
+    private bool _releaseNext;
+
+    public Vector2 Pointer { get; set; }
+    public float Throttle { get; set; }
+    public float Brake { get; set; }
+    public float Steer { get; set; }
+    public bool Handbrake { get; set; }
+
+    /// <summary>Called each frame before the state is filled, so a bot can decide what to press.</summary>
+    public Action<InputState, GameEngine>? Script { get; set; }
+
+    public void Hold(Key key) => _held.Add(key);
+    public void Release(Key key) => _held.Remove(key);
+
+    /// <summary>Presses <paramref name="key"/> for exactly one frame.</summary>
+    public void Tap(Key key) => _taps.Enqueue(key);
+
+    /// <summary>Queues a pointer press (one frame down, then up) at <paramref name="point"/> in window pixels.</summary>
+    public void ClickAt(Vector2 point) => _clicks.Enqueue(point);
+
+    private readonly Queue<Key> _taps = new();
+    private readonly List<Key> _tapped = [];
+
+    public void Poll(InputState state, GameEngine engine)
+    {
+        foreach (var k in _tapped) state.SetKey(k, _held.Contains(k));
+        _tapped.Clear();
+        if (_taps.Count > 0)
+        {
+            var k = _taps.Dequeue();
+            state.SetKey(k, true);
+            _tapped.Add(k);
+        }
+        foreach (var k in _held) state.SetKey(k, true);
+
+        state.RightTrigger = Throttle;
+        state.LeftTrigger = Brake;
+        state.LeftStick = new Vector2(Steer, 0);
+        state.SetButton(GamepadButton.West, Handbrake);
+
+        if (_releaseNext)
+        {
+            state.PointerDown = false;
+            _releaseNext = false;
+        }
+        else if (_clicks.Count > 0)
+        {
+            Pointer = _clicks.Dequeue();
+            state.PointerDown = true;
+            _releaseNext = true;
+        }
+        state.PointerPosition = Pointer;
+        Script?.Invoke(state, engine);
+    }
+}
