@@ -1,0 +1,47 @@
+using System.CommandLine;
+
+namespace Busline;
+
+/// <summary>busline [--headless] [--frames N] [--fps N] [--prefs PATH] [--verbose] [--screenshot PATH]</summary>
+internal static class CommandLine
+{
+    public static RootCommand Build(Func<GameOptions, int> run)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed 1/60 s step (tests, bots, benchmarks)." };
+        var frames = new Option<long?>("--frames") { Description = "Stop after N frames." };
+        var fps = new Option<int>("--fps") { Description = "Frame-rate cap of the window; 0 removes it.", DefaultValueFactory = _ => 60 };
+        var prefs = new Option<string?>("--prefs") { Description = "Preference file to use instead of $XDG_DATA_HOME/busline/preferences.json." };
+        var verbose = new Option<bool>("--verbose") { Description = "Copy the debug log to standard error." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG before exiting (window only)." };
+
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<long?>() is < 0) r.AddError("--frames must be 0 or more.");
+        });
+        fps.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() is < 0 or > 1000) r.AddError("--fps must be from 0 (no cap) to 1000.");
+        });
+        screenshot.Validators.Add(r =>
+        {
+            var path = r.GetValueOrDefault<string?>();
+            if (path is not null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) r.AddError("--screenshot must name a .png file.");
+        });
+
+        var root = new RootCommand("Busline: drive a city bus through thirty levels.") { headless, frames, fps, prefs, verbose, screenshot };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; drop --headless.");
+        });
+        root.SetAction(r => run(new GameOptions
+        {
+            Headless = r.GetValue(headless),
+            Frames = r.GetValue(frames),
+            Fps = r.GetValue(fps),
+            PreferencesPath = r.GetValue(prefs),
+            Verbose = r.GetValue(verbose),
+            ScreenshotPath = r.GetValue(screenshot),
+        }));
+        return root;
+    }
+}

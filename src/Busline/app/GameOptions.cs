@@ -1,0 +1,12 @@
+namespace Busline;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record GameOptions
+{
+    public bool Headless { get; init; }
+    public long? Frames { get; init; }
+    public int Fps { get; init; } = 60;
+    public string? PreferencesPath { get; init; }
+    public bool Verbose { get; init; }
+    public string? ScreenshotPath { get; init; }
+}
