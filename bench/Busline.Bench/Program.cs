@@ -1,0 +1,20 @@
+using Busline.Bench;
+
+// Benchmarks print figures; they assert nothing. Run: dotnet run -c Release --project bench/Busline.Bench [name...]
+var all = new (string Name, Action Run)[]
+{
+    ("loop", EngineLoopBench.Run),
+    ("physics", PhysicsStepBench.Run),
+};
+var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name)).ToArray();
+if (chosen.Length == 0)
+{
+    Console.Error.WriteLine($"unknown benchmark; choose from: {string.Join(", ", all.Select(b => b.Name))}");
+    return 1;
+}
+foreach (var (name, run) in chosen)
+{
+    Console.WriteLine($"== {name}");
+    run();
+}
+return 0;
