@@ -9,6 +9,7 @@ public class UiDrawTests
     private static readonly Color Green = new(0, 200, 0);
     private static readonly Color Blue = new(0, 0, 200);
     private static readonly Color Grey = new(90, 90, 90);
+    private static readonly Color Yellow = new(220, 220, 0);
 
     private static List<Color> Fills(RecordingPainter painter) =>
         painter.Ops.Where(o => o.Kind == PaintKind.FillRect).Select(o => o.Color).ToList();
@@ -28,13 +29,17 @@ public class UiDrawTests
             second = Ui.Image(panel.Owner, "Second", Color.White, new(10, 10));
             hiddenChild = Ui.Image(second.Owner, "HiddenChild", Color.Black, new(5, 5));
             hiddenChild.Owner.SetActive(false);
+            // A canvas nested in another draws at its own sort order, not with its parent's tree.
+            var nested = scene.CreateObject("Nested", panel.Owner).AddComponent<UiCanvas>();
+            nested.SortOrder = 9;
+            Ui.Panel(nested.Owner, "Overlay", Yellow);
         });
 
-        Assert.Equal([Red, Green, Grey, Color.White, Blue], Fills(RecordingPainter.Draw(world.Engine)));
+        Assert.Equal([Red, Green, Grey, Color.White, Blue, Yellow], Fills(RecordingPainter.Draw(world.Engine)));
 
         hiddenChild.Owner.SetActive(true);
         second.Enabled = false; // its own fill goes; its active child still draws
-        Assert.Equal([Red, Green, Grey, Color.Black, Blue], Fills(RecordingPainter.Draw(world.Engine)));
+        Assert.Equal([Red, Green, Grey, Color.Black, Blue, Yellow], Fills(RecordingPainter.Draw(world.Engine)));
     }
 
     [Fact]
