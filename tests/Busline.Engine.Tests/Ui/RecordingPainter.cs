@@ -1,0 +1,55 @@
+using System.Numerics;
+using Busline.Engine;
+
+namespace Busline.Engine.Tests;
+
+internal enum PaintKind
+{
+    FillRect,
+    StrokeRect,
+    FillCircle,
+    Line,
+    Text,
+}
+
+internal readonly record struct PaintOp(PaintKind Kind, UiRect Rect, Color Color, string? Text = null, float Size = 0);
+
+/// <summary>Records every drawing call in order. Text measures half its size per character wide and its size tall.</summary>
+internal sealed class RecordingPainter : IUiPainter
+{
+    public List<PaintOp> Ops { get; } = [];
+
+    public void FillRect(UiRect rect, Color color, float cornerRadius = 0) => Ops.Add(new(PaintKind.FillRect, rect, color));
+
+    public void StrokeRect(UiRect rect, Color color, float thickness, float cornerRadius = 0) => Ops.Add(new(PaintKind.StrokeRect, rect, color, Size: thickness));
+
+    public void FillCircle(Vector2 center, float radius, Color color) =>
+        Ops.Add(new(PaintKind.FillCircle, new UiRect(center.X - radius, center.Y - radius, 2 * radius, 2 * radius), color));
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
+        Ops.Add(new(PaintKind.Line, new UiRect(from.X, from.Y, to.X - from.X, to.Y - from.Y), color, Size: thickness));
+
+    public void DrawText(string text, Vector2 position, float size, Color color) =>
+        Ops.Add(new(PaintKind.Text, new UiRect(position.X, position.Y, 0, 0), color, text, size));
+
+    public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+
+    public static RecordingPainter Draw(GameEngine engine)
+    {
+        var painter = new RecordingPainter();
+        engine.Ui.Draw(painter);
+        return painter;
+    }
+}
+
+/// <summary>Draws nothing and allocates nothing.</summary>
+internal sealed class NullPainter : IUiPainter
+{
+    public int Calls { get; private set; }
+    public void FillRect(UiRect rect, Color color, float cornerRadius = 0) => Calls++;
+    public void StrokeRect(UiRect rect, Color color, float thickness, float cornerRadius = 0) => Calls++;
+    public void FillCircle(Vector2 center, float radius, Color color) => Calls++;
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Calls++;
+    public void DrawText(string text, Vector2 position, float size, Color color) => Calls++;
+    public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+}
