@@ -7,10 +7,12 @@ public class CollisionTests
     public enum Obstacle { StaticWall, KinematicCar, DynamicBox }
 
     [Theory]
-    [InlineData(Obstacle.StaticWall)]
-    [InlineData(Obstacle.KinematicCar)]
-    [InlineData(Obstacle.DynamicBox)]
-    public void ContactBeginFiresOnBothSidesOncePerContact(Obstacle obstacle)
+    [InlineData(Obstacle.StaticWall, false)]
+    [InlineData(Obstacle.KinematicCar, false)]
+    [InlineData(Obstacle.DynamicBox, false)]
+    [InlineData(Obstacle.StaticWall, true)]
+    [InlineData(Obstacle.DynamicBox, true)]
+    public void ContactBeginFiresOnBothSidesOncePerContact(Obstacle obstacle, bool rebuildBus)
     {
         EventLog bus = null!, left = null!, right = null!, other = null!;
         RigidBody busBody = null!;
@@ -30,6 +32,8 @@ public class CollisionTests
             other = otherObj.AddComponent<EventLog>();
         });
 
+        if (rebuildBus) // the bus's shapes are now newer than the obstacle's, though its colliders are older
+            foreach (var box in new[] { left, right }) box.GetComponent<BoxCollider>()!.Size = new Vector3(1, 1, 1.01f);
         busBody.Velocity = new Vector3(0, 0, 3);
         e.Run(60); // meets the obstacle after about 0.67 s and keeps pushing
         if (obstacle == Obstacle.DynamicBox) busBody.Velocity = new Vector3(0, 0, 3); // keep up with the shoved box
