@@ -1,12 +1,169 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Busline.Engine;
 
-// Placeholder contract; the Jitter2-backed implementation replaces this file.
-public sealed class PhysicsWorld
+/// <summary>
+/// The engine's physics: rigid bodies, colliders, trigger volumes, contact and trigger events, and ray casts.
+/// <para>
+/// <see cref="GameEngine.Frame"/> runs one step per fixed step, after every component's OnFixedUpdate. A step:
+/// <list type="number">
+/// <item>syncs what game code moved: bodies and static colliders whose transform changed jump there, kinematic
+///   bodies get the velocity that reaches their <see cref="RigidBody.MovePosition"/> pose;</item>
+/// <item>advances the simulation (single-threaded, deterministic solver: the same inputs give the same results);</item>
+/// <item>writes the new poses of moving bodies back to their transforms;</item>
+/// <item>runs the trigger overlap pass: every trigger is tested against everything near it;</item>
+/// <item>dispatches the contact begins found in the step (OnCollisionEnter), then the trigger begins (OnTriggerEnter),
+///   each in collider order, on the main thread.</item>
+/// </list>
+/// A handler may disable or destroy objects: an event whose collider has left the world by the time it is due is
+/// dropped. Contact begins are counted per pair of bodies, trigger begins per pair of colliders; each fires once per
+/// entry. Bodies never sleep, so triggers and contacts keep being seen on bodies at rest.
+/// </para>
+/// </summary>
+public sealed partial class PhysicsWorld
 {
-    private readonly GameEngine _engine;
-    internal PhysicsWorld(GameEngine engine) => _engine = engine;
-    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
-    internal void Step(float dt) { _ = _engine; _ = dt; }
+    private readonly World _world;
+    private readonly ContactTracker _contacts = new();
+    private readonly TriggerTracker _triggerOverlaps = new();
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private JitterBody? _rayIgnore;
+
+    /// <summary>The physics of <paramref name="engine"/>; its components find it through <see cref="GameEngine.Physics"/>.</summary>
+    internal PhysicsWorld(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            AllowDeactivation = false,
+            Gravity = new Vector3(0, -9.81f, 0).ToJitter(),
+        };
+        // Triggers never push: their pairs are dropped before the narrow phase; the overlap pass handles them.
+        _world.DynamicTree.Filter = static (a, b) =>
+            a is not IColliderShape { IsTrigger: true } && b is not IColliderShape { IsTrigger: true } && World.DefaultDynamicTreeFilter(a, b);
+        _rayFilter = AcceptsRay;
+    }
+
+    // The simulation keeps its data in unmanaged memory; hand it back once the engine is gone.
+    ~PhysicsWorld() => _world.Dispose();
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToJitter();
+    }
+
+    /// <summary>Enabled rigid bodies in the world (static colliders not counted).</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Physics steps run so far.</summary>
+    public long Steps { get; private set; }
+
+    /// <summary>
+    /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (any length) up to
+    /// <paramref name="maxDistance"/> and reports the nearest solid collider hit, skipping triggers and the colliders
+    /// of <paramref name="ignore"/>. Poses are those of the last step (or of placement since).
+    /// </summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, RigidBody? ignore = null)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0)) return false;
+        var unit = direction / length;
+        _rayIgnore = ignore?.Body?.Jitter;
+        var found = _world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, _rayFilter, null,
+            out var proxy, out var normal, out var lambda);
+        _rayIgnore = null;
+        if (!found || proxy is not IColliderShape shape) return false;
+        hit = new RayHit(shape.Collider, origin + unit * lambda, normal.ToNumerics(), lambda);
+        return true;
+    }
+
+    internal void Step(float dt)
+    {
+        Steps++;
+        for (var i = 0; i < _statics.Count; i++) _statics[i].BeforeStep(dt, Steps);
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt, Steps);
+        _world.Step(dt, multiThread: false);
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
+        _contacts.Collect(_world, _shapes);
+        _triggerOverlaps.Collect(_world.DynamicTree, _triggers, Steps);
+        DispatchCollisions();
+        DispatchTriggers();
+    }
+
+    private bool AcceptsRay(IDynamicTreeProxy proxy) =>
+        proxy is IColliderShape { IsTrigger: false } shape && (_rayIgnore is null || shape.Shape.RigidBody != _rayIgnore);
+
+    private void DispatchCollisions()
+    {
+        var begins = _contacts.Begins;
+        for (var i = 0; i < begins.Count; i++)
+        {
+            var e = begins[i];
+            if (!e.A.IsInWorld || !e.B.IsInWorld) continue;
+            SendCollision(e.A, e.B, e.Point, -e.NormalTowardB, e.RelativeSpeed);
+            if (!e.A.IsInWorld || !e.B.IsInWorld) continue;
+            SendCollision(e.B, e.A, e.Point, e.NormalTowardB, e.RelativeSpeed);
+        }
+    }
+
+    private void DispatchTriggers()
+    {
+        var begins = _triggerOverlaps.Begins;
+        for (var i = 0; i < begins.Count; i++)
+        {
+            var e = begins[i];
+            if (!e.A.IsInWorld || !e.B.IsInWorld) continue;
+            SendTrigger(e.A.Owner, e.B);
+            if (!e.A.IsInWorld || !e.B.IsInWorld) continue;
+            SendTrigger(e.B.Owner, e.A);
+        }
+    }
+
+    /// <summary>
+    /// Tells the receiving collider's object, and its body's object when that is another one (a bus hearing its
+    /// bumper), about the contact.
+    /// </summary>
+    private static void SendCollision(Collider self, Collider other, Vector3 point, Vector3 normal, float speed)
+    {
+        var collision = new Collision
+        {
+            Collider = self,
+            Other = other,
+            OtherBody = other.Body?.Component,
+            Point = point,
+            Normal = normal,
+            RelativeSpeed = speed,
+        };
+        var owner = self.Owner;
+        NotifyCollision(owner, collision);
+        var bodyOwner = self.Body?.Component?.Owner;
+        if (bodyOwner is not null && bodyOwner != owner && self.IsInWorld && other.IsInWorld) NotifyCollision(bodyOwner, collision);
+    }
+
+    private static void NotifyCollision(SceneObject target, Collision collision)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsActiveAndEnabled) c.OnCollisionEnter(collision);
+        }
+    }
+
+    /// <summary>Only the object carrying the collider hears a trigger overlap.</summary>
+    private static void SendTrigger(SceneObject target, Collider other)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsActiveAndEnabled) c.OnTriggerEnter(other);
+        }
+    }
 }

@@ -1,0 +1,27 @@
+using Jitter2.Collision.Shapes;
+
+namespace Busline.Engine;
+
+/// <summary>A ball of <see cref="Radius"/>, scaled by the largest axis of the object's scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            if (_radius == value) return;
+            _radius = value;
+            Rebuild();
+        }
+    }
+
+    internal override void CreateShapes(in ShapeFrame frame, List<IColliderShape> into)
+    {
+        var s = frame.Scale;
+        var scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        into.Add(ConvexColliderShape.Create(this, new SphereShape(Positive(_radius * scale)), in frame));
+    }
+}
