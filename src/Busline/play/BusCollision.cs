@@ -1,0 +1,50 @@
+using Busline.Engine;
+
+namespace Busline.Play;
+
+/// <summary>What the bus meets: the intro's end, hazards that fail the level, a label to reveal, pedestrians and traffic.</summary>
+internal sealed class BusCollision : Component
+{
+    public int Health = 100;
+    public Slider? Health_slider;
+    public SceneObject? label_txt;
+
+    /// <summary>Health a traffic hit costs.</summary>
+    public const int TrafficDamage = 10;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var tag = other.Owner.Tag;
+        if (tag == Tags.Change)
+        {
+            GameManager.m_startTimer = true;
+            var gm = GameManager._Instance;
+            if (gm.IsLive())
+            {
+                gm!.Chase_Cam?.SetActive(true);
+                gm.FollowBus();
+                gm.L1_Cam?.SetActive(false);
+            }
+        }
+        if (tag == Tags.Crash) Fail();
+        if (tag == Tags.Water) Fail();
+        if (tag == Tags.Show) label_txt?.SetActive(true);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var tag = collision.OtherObject.Tag;
+        if (tag == Tags.Human) Fail();
+        if (tag == Tags.TrafficCar)
+        {
+            Health -= TrafficDamage;
+            if (Health_slider is not null) Health_slider.Value = Health;
+        }
+        if (Health == 0) Fail();
+    }
+
+    private static void Fail()
+    {
+        if (GP_UIManager._Instance.IsLive()) GP_UIManager._Instance!.FailedFun();
+    }
+}
