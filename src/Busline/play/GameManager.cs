@@ -38,7 +38,7 @@ internal sealed class GameManager : Component
 
     private int m_startingMinutes = 1;
     private int m_seconds;
-    private float m_leftTime;
+    internal float m_leftTime;
 
     public int StartingMinutes => m_startingMinutes;
     public int Seconds => m_seconds;
