@@ -19,8 +19,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public RaylibAudioBackend()
     {
         Rl.InitAudioDevice();
-        IsAvailable = Rl.IsAudioDeviceReady();
-        if (!IsAvailable) Rl.CloseAudioDevice();
+        IsAvailable = Rl.IsAudioDeviceReady(); // a failed start leaves nothing to close
     }
 
     public bool IsAvailable { get; private set; }

@@ -11,7 +11,7 @@ namespace Busline.Engine.Raylib;
 /// </summary>
 public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
-    /// <summary>Pixel height the font atlas is rendered at; smaller text samples its mipmaps.</summary>
+    /// <summary>Pixel height the font atlas is rendered at; other sizes are scaled from it.</summary>
     public const int AtlasSize = 64;
 
     private readonly Font _font;
@@ -30,8 +30,8 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             var font = Rl.LoadFontEx(fontPath, AtlasSize, codepoints, codepoints.Length);
             if (Rl.IsFontValid(font) && font.GlyphCount > 0)
             {
-                Rl.GenTextureMipmaps(ref font.Texture);
-                Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                // Bilinear reads crisper than mipmapped trilinear down to 14 px lines.
+                Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 _font = font;
                 _ownsFont = true;
                 FontPath = fontPath;

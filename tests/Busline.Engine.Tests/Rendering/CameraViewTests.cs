@@ -54,7 +54,7 @@ public class CameraViewTests
     [InlineData(0f, 0f, 20f, true)]       // straight ahead
     [InlineData(0f, 0f, -5f, false)]      // behind
     [InlineData(0f, 0f, 150f, false)]     // past the far distance
-    [InlineData(0f, 0f, 0.05f, false)]    // nearer than the near distance
+    [InlineData(0f, 0f, 0.07f, false)]    // nearer than the near distance (0.1 m)
     [InlineData(60f, 0f, 20f, false)]     // far off to the side
     [InlineData(0f, 40f, 20f, false)]     // far above
     [InlineData(12f, 0f, 20f, true)]      // inside the wide 16:9 view
