@@ -1,6 +1,77 @@
 namespace Busline.Engine;
 
-// Placeholder contract; the rendering components replace this file.
+/// <summary>
+/// What the window's renderer draws: the enabled cameras, mesh renderers and lights. Components add and remove
+/// themselves as they are enabled and disabled; reading it costs no allocation.
+/// </summary>
 public sealed class RenderRegistry
 {
+    private readonly List<Camera> _cameras = [];
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<DirectionalLight> _lights = [];
+    private long _enableCounter;
+
+    public RenderRegistry() { }
+
+    /// <summary>Enabled cameras in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>Enabled mesh renderers, in no particular order.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>Enabled directional lights in the order they were enabled.</summary>
+    public IReadOnlyList<DirectionalLight> Lights => _lights;
+
+    /// <summary>The camera that draws: highest <see cref="Camera.Depth"/>, and on a tie the one enabled last.</summary>
+    public Camera? ActiveCamera
+    {
+        get
+        {
+            Camera? best = null;
+            for (var i = 0; i < _cameras.Count; i++)
+            {
+                var c = _cameras[i];
+                if (best is null || c.Depth > best.Depth || (c.Depth == best.Depth && c.EnableStamp > best.EnableStamp)) best = c;
+            }
+            return best;
+        }
+    }
+
+    /// <summary>The light the world is lit by: the directional light enabled last.</summary>
+    public DirectionalLight? Sun => _lights.Count == 0 ? null : _lights[^1];
+
+    internal void Add(Camera camera)
+    {
+        camera.EnableStamp = ++_enableCounter;
+        if (!_cameras.Contains(camera)) _cameras.Add(camera);
+    }
+
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    internal void Add(DirectionalLight light)
+    {
+        _lights.Remove(light);
+        _lights.Add(light);
+    }
+
+    internal void Remove(DirectionalLight light) => _lights.Remove(light);
+
+    internal void Add(MeshRenderer renderer)
+    {
+        if (renderer.RegistrySlot >= 0) return;
+        renderer.RegistrySlot = _renderers.Count;
+        _renderers.Add(renderer);
+    }
+
+    internal void Remove(MeshRenderer renderer)
+    {
+        var slot = renderer.RegistrySlot;
+        if (slot < 0) return;
+        var last = _renderers.Count - 1;
+        var moved = _renderers[last];
+        _renderers[slot] = moved;
+        moved.RegistrySlot = slot;
+        _renderers.RemoveAt(last);
+        renderer.RegistrySlot = -1;
+    }
 }

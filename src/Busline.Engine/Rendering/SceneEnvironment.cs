@@ -23,6 +23,9 @@ public sealed class SceneEnvironment
 /// <summary>A gradient sky with an optional sun disc.</summary>
 public sealed record SkyMaterial(string Name, Color Zenith, Color Horizon, Color Ground, Color Sun, Vector3 SunDirection)
 {
+    /// <summary>Apparent diameter of the sun disc in degrees; 0 hides it.</summary>
+    public float SunSize { get; init; } = 2.5f;
+
     public static readonly SkyMaterial Day = new("Day", new(70, 130, 210), new(190, 215, 240), new(120, 125, 120), new(255, 250, 225), Vector3.Normalize(new(0.4f, 0.8f, 0.3f)));
     public static readonly SkyMaterial Sunset = new("Sunset", new(60, 60, 130), new(250, 150, 90), new(90, 70, 70), new(255, 200, 120), Vector3.Normalize(new(-0.6f, 0.15f, 0.7f)));
     public static readonly SkyMaterial Night = new("Night", new(10, 14, 35), new(40, 50, 85), new(20, 22, 30), new(220, 225, 255), Vector3.Normalize(new(0.3f, 0.6f, -0.5f)));

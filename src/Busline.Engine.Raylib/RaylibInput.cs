@@ -1,0 +1,65 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlButton = Raylib_cs.GamepadButton;
+
+namespace Busline.Engine.Raylib;
+
+/// <summary>The window's keyboard, mouse (position and left button) and first gamepad, read once a frame.</summary>
+public sealed class RaylibInput : IInputSource
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
+    [
+        (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
+        (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
+        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+        (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
+        (Key.H, KeyboardKey.H), (Key.M, KeyboardKey.M), (Key.P, KeyboardKey.P), (Key.C, KeyboardKey.C), (Key.R, KeyboardKey.R),
+        (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
+    ];
+
+    private static readonly (GamepadButton Button, RlButton Raylib)[] Buttons =
+    [
+        (GamepadButton.South, RlButton.RightFaceDown), (GamepadButton.East, RlButton.RightFaceRight),
+        (GamepadButton.West, RlButton.RightFaceLeft), (GamepadButton.North, RlButton.RightFaceUp),
+        (GamepadButton.Start, RlButton.MiddleRight), (GamepadButton.Back, RlButton.MiddleLeft),
+        (GamepadButton.DpadUp, RlButton.LeftFaceUp), (GamepadButton.DpadDown, RlButton.LeftFaceDown),
+        (GamepadButton.DpadLeft, RlButton.LeftFaceLeft), (GamepadButton.DpadRight, RlButton.LeftFaceRight),
+        (GamepadButton.LeftBumper, RlButton.LeftTrigger1), (GamepadButton.RightBumper, RlButton.RightTrigger1),
+    ];
+
+    private const int Pad = 0;
+    private readonly TriggerAxis _leftTrigger = new();
+    private readonly TriggerAxis _rightTrigger = new();
+
+    public void Poll(InputState state, GameEngine engine)
+    {
+        foreach (var (key, raylib) in Keys) state.SetKey(key, Rl.IsKeyDown(raylib));
+
+        // Pointer in render pixels, the space the UI is laid out in (they differ from window units on scaled displays).
+        var mouse = Rl.GetMousePosition();
+        var screenWidth = Rl.GetScreenWidth();
+        var screenHeight = Rl.GetScreenHeight();
+        if (screenWidth > 0 && screenHeight > 0)
+            mouse *= new Vector2((float)Rl.GetRenderWidth() / screenWidth, (float)Rl.GetRenderHeight() / screenHeight);
+        state.PointerPosition = mouse;
+        state.PointerDown = Rl.IsMouseButtonDown(MouseButton.Left);
+
+        if (Rl.IsGamepadAvailable(Pad))
+        {
+            var stick = new Vector2(Rl.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Rl.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+            state.LeftStick = GamepadMapping.ApplyDeadZone(stick);
+            state.LeftTrigger = _leftTrigger.Read(Rl.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger));
+            state.RightTrigger = _rightTrigger.Read(Rl.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger));
+            foreach (var (button, raylib) in Buttons) state.SetButton(button, Rl.IsGamepadButtonDown(Pad, raylib));
+        }
+        else
+        {
+            state.LeftStick = Vector2.Zero;
+            state.LeftTrigger = state.RightTrigger = 0;
+            _leftTrigger.Reset();
+            _rightTrigger.Reset();
+            foreach (var (button, _) in Buttons) state.SetButton(button, false);
+        }
+    }
+}

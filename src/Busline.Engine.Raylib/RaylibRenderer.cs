@@ -1,0 +1,154 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Busline.Engine.Raylib;
+
+/// <summary>
+/// Draws the world of a <see cref="GameEngine"/> with raylib: every visible mesh renderer lit by the sun with
+/// ambient light and distance fog, opaque ones batched by mesh and material (instanced when a batch holds
+/// several), then the sky behind them, then translucent ones, farthest first. Make it after the window is open.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IDisposable
+{
+    /// <summary>The clear colour when no camera is active.</summary>
+    public static readonly RlColor NoCameraColor = new(40, 40, 44, 255);
+
+    private static readonly SceneEnvironment FallbackEnvironment = new();
+
+    private readonly LitShader _single;
+    private readonly LitShader _instanced;
+    private readonly SkyPainter _sky;
+    private readonly GpuMeshCache _meshes = new();
+    private readonly RenderBatcher _batcher = new();
+    private bool _disposed;
+
+    public RaylibRenderer()
+    {
+        _single = new LitShader(instanced: false);
+        _instanced = new LitShader(instanced: true);
+        _sky = new SkyPainter();
+    }
+
+    /// <summary>Skips renderers whose bounds lie outside the camera's view.</summary>
+    public bool FrustumCulling { get; set; } = true;
+
+    /// <summary>Batches of at least this many objects are drawn in one instanced call; smaller ones draw one by one.</summary>
+    public int InstancingThreshold { get; set; } = 3;
+
+    public RenderStats LastFrame { get; private set; }
+
+    /// <summary>Draws the world pass between BeginDrawing and the UI: clears, paints the sky and the meshes.</summary>
+    public void DrawWorld(GameEngine engine, int width, int height)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var camera = engine.Rendering.ActiveCamera;
+        if (camera is null || width <= 0 || height <= 0)
+        {
+            Rl.ClearBackground(NoCameraColor);
+            LastFrame = default;
+            return;
+        }
+        var environment = engine.ActiveScene?.Environment ?? camera.Owner.Scene?.Environment ?? FallbackEnvironment;
+        Rl.ClearBackground(environment.Sky.Horizon.ToRaylib());
+
+        var t = camera.Transform;
+        var position = t.Position;
+        var aspect = (float)width / height;
+        Rlgl.SetClipPlanes(camera.Near, Math.Max(camera.Far, camera.Near * 1.001f));
+        Rl.BeginMode3D(new Camera3D(position, position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective));
+        SetFrameUniforms(engine.Rendering.Sun, environment, position);
+
+        _batcher.Build(engine.Rendering.Renderers, camera.GetFrustum(aspect), position, FrustumCulling);
+        int draws = 0, instancedDraws = 0, triangles = 0;
+        DrawOpaque(ref draws, ref instancedDraws, ref triangles);
+        _sky.Draw(camera, environment.Sky, width, height);
+        DrawTranslucent(ref draws, ref triangles);
+
+        Rl.EndMode3D();
+        LastFrame = new RenderStats(draws, instancedDraws, _batcher.VisibleCount, _batcher.CulledCount, triangles, _batcher.Opaque.Count, _meshes.Count);
+    }
+
+    /// <summary>Frees the GPU copies of meshes no enabled renderer uses any more; the host calls it after a scene load.</summary>
+    public void ReleaseUnusedMeshes(RenderRegistry registry) => _meshes.ReleaseUnused(registry);
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _meshes.Dispose();
+        _single.Dispose();
+        _instanced.Dispose();
+        _sky.Dispose();
+    }
+
+    private void SetFrameUniforms(DirectionalLight? sun, SceneEnvironment environment, Vector3 viewPosition)
+    {
+        var direction = sun is null ? -Vector3.UnitY : sun.Direction;
+        var sunColor = sun is null ? Vector3.Zero : sun.Color.ToVector3() * MathF.Max(sun.Intensity, 0f);
+        var fog = new Vector3(environment.FogStart, environment.FogEnd, environment.FogEnabled ? 1f : 0f);
+        var ambient = environment.Ambient.ToVector3();
+        var fogColor = environment.FogColor.ToVector3();
+        _single.SetFrame(direction, sunColor, ambient, viewPosition, fogColor, fog);
+        _instanced.SetFrame(direction, sunColor, ambient, viewPosition, fogColor, fog);
+    }
+
+    private void DrawOpaque(ref int draws, ref int instancedDraws, ref int triangles)
+    {
+        var batches = _batcher.Opaque;
+        for (var b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            var pieces = _meshes.Get(batch.Mesh);
+            if (batch.Count >= InstancingThreshold)
+            {
+                _instanced.Apply(batch.Material);
+                var material = _instanced.Material;
+                fixed (Matrix4x4* transforms = batch.Transforms)
+                {
+                    foreach (var piece in pieces)
+                    {
+                        Rl.DrawMeshInstanced(piece, material, transforms, batch.Count);
+                        instancedDraws++;
+                        draws++;
+                        triangles += piece.TriangleCount * batch.Count;
+                    }
+                }
+            }
+            else
+            {
+                _single.Apply(batch.Material);
+                var material = _single.Material;
+                for (var i = 0; i < batch.Count; i++)
+                    foreach (var piece in pieces)
+                    {
+                        Rl.DrawMesh(piece, material, batch.Transforms[i]);
+                        draws++;
+                        triangles += piece.TriangleCount;
+                    }
+            }
+        }
+    }
+
+    private void DrawTranslucent(ref int draws, ref int triangles)
+    {
+        var items = _batcher.Translucent;
+        if (items.Length == 0) return;
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (ref readonly var item in items)
+        {
+            _single.Apply(item.Material);
+            var material = _single.Material;
+            foreach (var piece in _meshes.Get(item.Mesh))
+            {
+                Rl.DrawMesh(piece, material, item.Transform);
+                draws++;
+                triangles += piece.TriangleCount;
+            }
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Busline.Engine.Raylib;
+
+/// <summary>
+/// Paints the widgets with raylib in window pixels: rounded panels, outlines, circles, lines and text in a
+/// TrueType font (raylib's built-in font when none can be found). Text is laid out glyph by glyph here, so
+/// <see cref="MeasureText"/> and <see cref="DrawText"/> always agree. Make it after the window is open.
+/// </summary>
+public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
+{
+    /// <summary>Pixel height the font atlas is rendered at; other sizes are scaled from it.</summary>
+    public const int AtlasSize = 64;
+
+    private readonly Font _font;
+    private readonly bool _ownsFont;
+    private readonly int[] _asciiGlyph = new int[256];
+    private readonly Dictionary<int, int> _otherGlyphs = [];
+    private readonly int _fallbackGlyph;
+    private readonly float _spacingPerPixel;
+
+    public RaylibUiPainter(string? fontPath = null, DebugLog? log = null)
+    {
+        fontPath ??= FontLocator.ForThisMachine().Find();
+        if (fontPath is not null)
+        {
+            var codepoints = Codepoints();
+            var font = Rl.LoadFontEx(fontPath, AtlasSize, codepoints, codepoints.Length);
+            if (Rl.IsFontValid(font) && font.GlyphCount > 0)
+            {
+                // Bilinear reads crisper than mipmapped trilinear down to 14 px lines.
+                Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                _font = font;
+                _ownsFont = true;
+                FontPath = fontPath;
+            }
+            else
+            {
+                log?.Warn($"could not load the font {fontPath}; using the built-in one");
+            }
+        }
+        if (!_ownsFont)
+        {
+            _font = Rl.GetFontDefault();
+            _spacingPerPixel = 0.1f; // the built-in bitmap font has no advances of its own
+            if (fontPath is null) log?.Warn("no TrueType font found; using the built-in one");
+        }
+        Array.Fill(_asciiGlyph, -1);
+        for (var i = 0; i < _font.GlyphCount; i++)
+        {
+            var cp = _font.Glyphs[i].Value;
+            if (cp is >= 0 and < 256) _asciiGlyph[cp] = i;
+            else _otherGlyphs.TryAdd(cp, i);
+        }
+        _fallbackGlyph = _asciiGlyph['?'] >= 0 ? _asciiGlyph['?'] : 0;
+    }
+
+    /// <summary>The TrueType file in use, or null for raylib's built-in font.</summary>
+    public string? FontPath { get; }
+
+    public void FillRect(UiRect rect, Color color, float cornerRadius = 0)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || color.A == 0) return;
+        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        var roundness = Roundness(cornerRadius, rect.Width, rect.Height);
+        if (roundness <= 0) Rl.DrawRectangleRec(r, color.ToRaylib());
+        else Rl.DrawRectangleRounded(r, roundness, CornerSegments(cornerRadius), color.ToRaylib());
+    }
+
+    /// <summary>An outline drawn inside <paramref name="rect"/>.</summary>
+    public void StrokeRect(UiRect rect, Color color, float thickness, float cornerRadius = 0)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || thickness <= 0 || color.A == 0) return;
+        thickness = MathF.Min(thickness, MathF.Min(rect.Width, rect.Height) / 2);
+        var inner = new UiRect(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
+        var innerRadius = cornerRadius - thickness;
+        var roundness = Roundness(innerRadius, inner.Width, inner.Height);
+        if (cornerRadius <= 0 || roundness <= 0 || inner.Width <= 0 || inner.Height <= 0)
+        {
+            Rl.DrawRectangleLinesEx(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), thickness, color.ToRaylib());
+            return;
+        }
+        // raylib strokes rounded outlines outside the rectangle it is given: hand it the inner edge.
+        Rl.DrawRectangleRoundedLinesEx(new Rectangle(inner.X, inner.Y, inner.Width, inner.Height), roundness, CornerSegments(cornerRadius), thickness, color.ToRaylib());
+    }
+
+    public void FillCircle(Vector2 center, float radius, Color color)
+    {
+        if (radius <= 0 || color.A == 0) return;
+        Rl.DrawCircleV(center, radius, color.ToRaylib());
+    }
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        if (thickness <= 0 || color.A == 0) return;
+        Rl.DrawLineEx(from, to, thickness, color.ToRaylib());
+    }
+
+    public void DrawText(string text, Vector2 position, float size, Color color)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0 || color.A == 0) return;
+        var tint = color.ToRaylib();
+        var origin = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+        var pen = origin;
+        var scale = size / _font.BaseSize;
+        var spacing = size * _spacingPerPixel;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var cp = rune.Value;
+            if (cp == '\n')
+            {
+                pen = new Vector2(origin.X, pen.Y + size);
+                continue;
+            }
+            var glyph = GlyphIndex(cp);
+            if (cp != ' ' && cp != '\t') Rl.DrawTextCodepoint(_font, _font.Glyphs[glyph].Value, pen, size, tint);
+            pen.X += Advance(glyph, scale) + spacing;
+        }
+    }
+
+    public Vector2 MeasureText(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0) return new Vector2(0, Math.Max(size, 0));
+        var scale = size / _font.BaseSize;
+        var spacing = size * _spacingPerPixel;
+        float widest = 0, line = 0;
+        var lines = 1;
+        var glyphsOnLine = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                widest = MathF.Max(widest, LineWidth(line, glyphsOnLine, spacing));
+                line = 0;
+                glyphsOnLine = 0;
+                lines++;
+                continue;
+            }
+            line += Advance(GlyphIndex(rune.Value), scale) + spacing;
+            glyphsOnLine++;
+        }
+        widest = MathF.Max(widest, LineWidth(line, glyphsOnLine, spacing));
+        return new Vector2(widest, lines * size);
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFont) Rl.UnloadFont(_font);
+    }
+
+    /// <summary>raylib's roundness for a corner of <paramref name="radius"/> pixels: the share of the shorter side the two corners take.</summary>
+    public static float Roundness(float radius, float width, float height)
+    {
+        var shorter = MathF.Min(width, height);
+        if (radius <= 0 || shorter <= 0) return 0;
+        return MathF.Min(1f, 2f * radius / shorter);
+    }
+
+    private static int CornerSegments(float radius) => Math.Clamp((int)(radius / 2) + 4, 4, 24);
+
+    private static float LineWidth(float advances, int glyphs, float spacing) => glyphs == 0 ? 0 : advances - spacing;
+
+    private int GlyphIndex(int codepoint)
+    {
+        if (codepoint is >= 0 and < 256)
+        {
+            var i = _asciiGlyph[codepoint];
+            return i >= 0 ? i : _fallbackGlyph;
+        }
+        return _otherGlyphs.TryGetValue(codepoint, out var index) ? index : _fallbackGlyph;
+    }
+
+    private float Advance(int glyph, float scale)
+    {
+        var info = _font.Glyphs[glyph];
+        var advance = info.AdvanceX != 0 ? info.AdvanceX : _font.Recs[glyph].Width + info.OffsetX;
+        return advance * scale;
+    }
+
+    /// <summary>Latin-1 plus the punctuation and symbols the game's texts use.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193,
+            0x2605, 0x2606, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x266A]);
+        return [.. list];
+    }
+}

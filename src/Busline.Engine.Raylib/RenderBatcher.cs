@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Busline.Engine.Raylib;
+
+/// <summary>
+/// Sorts the frame's mesh renderers for drawing: culls those outside the view, groups the opaque ones by mesh
+/// and material, and orders the translucent ones back to front. After the first frames it allocates nothing.
+/// </summary>
+public sealed class RenderBatcher
+{
+    /// <summary>Batches unused for this many frames are forgotten.</summary>
+    public const int ForgetAfterFrames = 600;
+
+    private readonly Dictionary<(Mesh, Material), RenderBatch> _batches = [];
+    private readonly List<RenderBatch> _opaque = [];
+    private readonly List<(Mesh, Material)> _stale = [];
+    private TranslucentDraw[] _translucent = new TranslucentDraw[16];
+    private long _frame;
+
+    /// <summary>This frame's opaque batches, in the order their first renderer was met.</summary>
+    public IReadOnlyList<RenderBatch> Opaque => _opaque;
+
+    /// <summary>This frame's translucent draws, farthest from the camera first.</summary>
+    public ReadOnlySpan<TranslucentDraw> Translucent => _translucent.AsSpan(0, TranslucentCount);
+
+    public int TranslucentCount { get; private set; }
+    public int VisibleCount { get; private set; }
+    public int CulledCount { get; private set; }
+
+    /// <summary>How many batches are kept between frames (for tests and the debug overlay).</summary>
+    public int CachedBatchCount => _batches.Count;
+
+    public void Build(IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, Vector3 cameraPosition, bool cull = true)
+    {
+        _frame++;
+        _opaque.Clear();
+        TranslucentCount = 0;
+        VisibleCount = 0;
+        CulledCount = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh is null || mesh.TriangleCount == 0) continue;
+            var material = r.Material ?? Material.Default;
+            var world = r.Transform.LocalToWorld;
+            var (center, extents) = Frustum.WorldBox(mesh.BoundsMin, mesh.BoundsMax, world);
+            if (cull && !frustum.Intersects(center, extents))
+            {
+                CulledCount++;
+                continue;
+            }
+            VisibleCount++;
+            var gpuTransform = Matrix4x4.Transpose(world);
+            if (material.IsTranslucent)
+            {
+                if (TranslucentCount == _translucent.Length) Array.Resize(ref _translucent, _translucent.Length * 2);
+                _translucent[TranslucentCount++] = new TranslucentDraw(mesh, material, gpuTransform, Vector3.DistanceSquared(center, cameraPosition));
+                continue;
+            }
+            var batch = BatchFor(mesh, material);
+            if (batch.Frame != _frame)
+            {
+                batch.Frame = _frame;
+                batch.Reset();
+                _opaque.Add(batch);
+            }
+            batch.Add(gpuTransform);
+        }
+        if (TranslucentCount > 1) Array.Sort(_translucent, 0, TranslucentCount, FarthestFirst.Instance);
+        if (_frame % 120 == 0) ForgetStale();
+    }
+
+    private RenderBatch BatchFor(Mesh mesh, Material material)
+    {
+        if (!_batches.TryGetValue((mesh, material), out var batch))
+        {
+            batch = new RenderBatch(mesh, material);
+            _batches.Add((mesh, material), batch);
+        }
+        batch.LastUsedFrame = _frame;
+        return batch;
+    }
+
+    private void ForgetStale()
+    {
+        foreach (var (key, batch) in _batches)
+            if (_frame - batch.LastUsedFrame > ForgetAfterFrames) _stale.Add(key);
+        foreach (var key in _stale) _batches.Remove(key);
+        _stale.Clear();
+    }
+
+    private sealed class FarthestFirst : IComparer<TranslucentDraw>
+    {
+        public static readonly FarthestFirst Instance = new();
+        public int Compare(TranslucentDraw a, TranslucentDraw b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    }
+}

@@ -1,0 +1,128 @@
+namespace Busline.Engine.Raylib;
+
+/// <summary>The GLSL 330 programs of the world pass.</summary>
+internal static class ShaderSources
+{
+    /// <summary>Attribute slot of the per-instance model matrix (four slots from here), clear of raylib's own.</summary>
+    public const int InstanceTransformLocation = 12;
+
+    public static string LitVertex(bool instanced) => (instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n") + $$"""
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        layout(location = {{InstanceTransformLocation}}) in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        #endif
+        uniform mat4 mvp;
+
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+        #else
+            mat4 model = matModel;
+        #endif
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            // Normals go through the inverse transpose; for rotation times axis scale that is the model's
+            // linear part with each axis divided by its squared scale.
+            mat3 linear = mat3(model);
+            vec3 scale2 = vec3(dot(linear[0], linear[0]), dot(linear[1], linear[1]), dot(linear[2], linear[2]));
+            fragNormal = linear * (vertexNormal / max(scale2, vec3(1e-10)));
+            fragPosition = world.xyz;
+            fragColor = vertexColor;
+        #ifdef INSTANCED
+            gl_Position = mvp * world;
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;   // the way the light travels
+        uniform vec3 sunColor;       // colour times intensity
+        uniform vec3 ambientColor;
+        uniform vec3 emissiveColor;
+        uniform float unlit;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;      // start, end, on (0 or 1)
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            // A little more ambient from the sky than from the ground keeps unlit sides apart.
+            vec3 light = ambientColor * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
+            vec3 rgb = mix(base.rgb * light, base.rgb, unlit) + emissiveColor;
+            float d = distance(fragPosition, viewPosition);
+            float fog = fogParams.z * clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(rgb, fogColor, fog), base.a);
+        }
+        """;
+
+    /// <summary>The sky quad comes in screen corners (−1 to 1) and lands on the far plane, behind everything.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main()
+        {
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        uniform vec2 resolution;
+        uniform vec3 cameraRight;
+        uniform vec3 cameraUp;
+        uniform vec3 cameraForward;
+        uniform vec2 viewSlope;      // tan(fov / 2) times aspect, tan(fov / 2)
+        uniform vec3 zenithColor;
+        uniform vec3 horizonColor;
+        uniform vec3 groundColor;
+        uniform vec3 sunColor;
+        uniform vec3 towardSun;
+        uniform float sunCosine;     // cosine of the disc's angular radius
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
+            vec3 ray = normalize(cameraForward + ndc.x * viewSlope.x * cameraRight + ndc.y * viewSlope.y * cameraUp);
+            float y = ray.y;
+            vec3 color = y >= 0.0
+                ? mix(horizonColor, zenithColor, sqrt(y))
+                : mix(horizonColor, groundColor, smoothstep(0.0, 0.12, -y));
+            float facing = max(dot(ray, towardSun), 0.0);
+            float above = smoothstep(-0.05, 0.02, y);
+            // Glow around the sun: facing^8 and facing^64 by repeated squaring (pow is slow on software GL).
+            float f2 = facing * facing;
+            float f8 = f2 * f2;
+            f8 *= f8;
+            float f64 = f8 * f8;
+            f64 *= f64;
+            f64 *= f64;
+            color += sunColor * (f64 * 0.45 + f8 * 0.12) * above;
+            float disc = smoothstep(sunCosine - 0.00015, sunCosine + 0.00015, facing) * above;
+            color = mix(color, sunColor, disc);
+            finalColor = vec4(min(color, vec3(1.0)), 1.0);
+        }
+        """;
+}

@@ -1,0 +1,205 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Reflection;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Busline.Engine.Raylib;
+
+/// <summary>
+/// Runs a <see cref="GameEngine"/> in a resizable raylib window: each frame it measures the real time that
+/// passed, runs <see cref="GameEngine.Frame"/>, then draws the world from the active camera and the UI on top.
+/// F11 toggles fullscreen, F12 saves a screenshot. The run ends when the window is closed, the game quits, or
+/// after <see cref="WindowOptions.MaxFrames"/>.
+/// </summary>
+public sealed class WindowHost
+{
+    private bool _running;
+    private bool _sceneChanged;
+
+    public WindowHost(GameEngine engine, WindowOptions? options = null)
+    {
+        Engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        Options = options ?? new WindowOptions();
+        DrawUi = FindUiDraw(engine);
+    }
+
+    public GameEngine Engine { get; }
+    public WindowOptions Options { get; }
+
+    /// <summary>Draws the UI over the world each frame; by default the engine's widget system.</summary>
+    public Action<IUiPainter>? DrawUi { get; set; }
+
+    /// <summary>The world renderer while the window is open (null before and after).</summary>
+    public RaylibRenderer? Renderer { get; private set; }
+
+    /// <summary>
+    /// Opens the window and runs until it ends. Throws <see cref="NoDisplayException"/> when the machine has no
+    /// display, before anything native is touched.
+    /// </summary>
+    public WindowRunResult Run()
+    {
+        if (_running) throw new InvalidOperationException("The window is running already.");
+        if (!DisplayCheck.HasDisplay()) throw new NoDisplayException();
+        _running = true;
+        try
+        {
+            return RunWindow();
+        }
+        finally
+        {
+            _running = false;
+        }
+    }
+
+    private WindowRunResult RunWindow()
+    {
+        Rl.SetTraceLogLevel(Options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (Options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(Math.Max(Options.Width, 64), Math.Max(Options.Height, 64), Options.Title);
+        if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is OpenGL 3.3 available?).");
+
+        RaylibAudioBackend? audio = null;
+        var ownsInput = false;
+        Action<Scene> onSceneLoaded = _ => _sceneChanged = true;
+        try
+        {
+            Rl.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+            Rl.SetTargetFPS(Math.Max(Options.FpsCap, 0));
+            if (Options.StartFullscreen) Rl.ToggleBorderlessWindowed();
+            if (Options.UseWindowInput && Engine.InputSource is null)
+            {
+                Engine.InputSource = new RaylibInput();
+                ownsInput = true;
+            }
+            if (Options.Audio) audio = OpenAudio();
+            Engine.SceneLoaded += onSceneLoaded;
+
+            using var renderer = new RaylibRenderer();
+            using var painter = new RaylibUiPainter(log: Engine.Log);
+            Renderer = renderer;
+            return Loop(renderer, painter);
+        }
+        finally
+        {
+            Renderer = null;
+            Engine.SceneLoaded -= onSceneLoaded;
+            if (ownsInput) Engine.InputSource = null;
+            if (audio is not null)
+            {
+                Engine.Audio.Backend = new SilentAudioBackend();
+                audio.Dispose();
+            }
+            Rl.CloseWindow();
+        }
+    }
+
+    private WindowRunResult Loop(RaylibRenderer renderer, RaylibUiPainter painter)
+    {
+        var ring = new FrameTimeRing(Math.Max(Options.FrameTimeSamples, 1));
+        var clock = Stopwatch.StartNew();
+        var previous = clock.ElapsedTicks;
+        long frames = 0;
+        string? screenshot = null;
+        WindowExitReason reason;
+        while (true)
+        {
+            if (Rl.WindowShouldClose())
+            {
+                reason = WindowExitReason.WindowClosed;
+                break;
+            }
+            var now = clock.ElapsedTicks;
+            var delta = (double)(now - previous) / Stopwatch.Frequency;
+            previous = now;
+            if (frames > 0) ring.Add(delta);
+
+            if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
+            var userShot = Rl.IsKeyPressed(KeyboardKey.F12);
+
+            Engine.ScreenSize = new Vector2(Rl.GetRenderWidth(), Rl.GetRenderHeight());
+            Engine.Frame(frames == 0 ? 0 : delta);
+            frames++;
+            var quit = Engine.QuitRequested;
+            var done = quit || (Options.MaxFrames is { } max && frames >= max);
+
+            Rl.BeginDrawing();
+            Draw(renderer, painter);
+            if (userShot) SaveScreenshot(ScreenshotFolder.NextPath(), announce: true);
+            if (done && Options.ScreenshotPath is { } path) screenshot = SaveScreenshot(path, announce: false);
+            Rl.EndDrawing();
+
+            if (done)
+            {
+                reason = quit ? WindowExitReason.QuitRequested : WindowExitReason.MaxFrames;
+                break;
+            }
+        }
+
+        // Closed by the user: the last frame is on screen already, so draw it once more to save it.
+        if (reason == WindowExitReason.WindowClosed && Options.ScreenshotPath is { } lastPath)
+        {
+            Rl.BeginDrawing();
+            Draw(renderer, painter);
+            screenshot = SaveScreenshot(lastPath, announce: false);
+            Rl.EndDrawing();
+        }
+
+        var seconds = clock.Elapsed.TotalSeconds;
+        return new WindowRunResult(frames, seconds, reason, ring.Median * 1000, ring.Percentile(95) * 1000, ring.Max * 1000, screenshot, renderer.LastFrame);
+    }
+
+    private void Draw(RaylibRenderer renderer, RaylibUiPainter painter)
+    {
+        if (_sceneChanged)
+        {
+            _sceneChanged = false;
+            renderer.ReleaseUnusedMeshes(Engine.Rendering);
+        }
+        renderer.DrawWorld(Engine, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        DrawUi?.Invoke(painter);
+    }
+
+    /// <summary>Saves what has been drawn so far this frame as a PNG; returns the full path, or null when it failed.</summary>
+    private string? SaveScreenshot(string path, bool announce)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        var saved = Rl.ExportImage(image, full);
+        Rl.UnloadImage(image);
+        if (!saved)
+        {
+            Engine.Log.Warn("could not save the screenshot " + full);
+            return null;
+        }
+        Engine.Log.Write("Screenshot saved: " + full);
+        if (announce) Console.WriteLine("Screenshot saved: " + full);
+        return full;
+    }
+
+    private RaylibAudioBackend? OpenAudio()
+    {
+        var audio = new RaylibAudioBackend();
+        if (audio.IsAvailable)
+        {
+            Engine.Audio.Backend = audio;
+            return audio;
+        }
+        audio.Dispose();
+        Engine.Log.Warn("no audio device; the game runs silent");
+        return null;
+    }
+
+    /// <summary>The widget system's <c>Draw(IUiPainter)</c>, bound to this engine, when the engine has one.</summary>
+    private static Action<IUiPainter>? FindUiDraw(GameEngine engine)
+    {
+        var method = typeof(UiSystem).GetMethod("Draw", BindingFlags.Instance | BindingFlags.Public, [typeof(IUiPainter)]);
+        return method is { ReturnType: var r } && r == typeof(void) ? method.CreateDelegate<Action<IUiPainter>>(engine.Ui) : null;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Busline.Engine.Raylib;
+
+namespace Busline.Engine.Tests.Rendering;
+
+public class RenderBatcherTests
+{
+    private static readonly Mesh Box = new MeshBuilder().AddBox(Vector3.One, Color.White).ToMesh("box");
+    private static readonly Mesh Pole = new MeshBuilder().AddCylinder(0.1f, 3, 6, Color.White).ToMesh("pole");
+    private readonly GameEngine _engine = new();
+    private readonly RenderBatcher _batcher = new();
+    private readonly Camera _camera;
+
+    public RenderBatcherTests() => _camera = _engine.CreateObject("Camera").AddComponent<Camera>();
+
+    private MeshRenderer Put(Mesh? mesh, Material material, Vector3 position)
+    {
+        var r = _engine.CreateObject("r").AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        r.Transform.Position = position;
+        return r;
+    }
+
+    private void Build() => _batcher.Build(_engine.Rendering.Renderers, _camera.GetFrustum(16f / 9f), _camera.Transform.Position);
+
+    [Fact]
+    public void Renderers_sharing_mesh_and_material_make_one_batch()
+    {
+        var red = new Material { Color = new Color(255, 0, 0) };
+        var blue = new Material { Color = new Color(0, 0, 255) };
+        for (var i = 0; i < 5; i++) Put(Box, red, new Vector3(i, 0, 10));
+        Put(Box, blue, new Vector3(0, 1, 10));
+        Put(Pole, red, new Vector3(0, 2, 10));
+        Put(Pole, red, new Vector3(1, 2, 10));
+
+        Build();
+
+        Assert.Equal(3, _batcher.Opaque.Count);
+        var counts = _batcher.Opaque.ToDictionary(b => (b.Mesh.Name, b.Material.Color), b => b.Count);
+        Assert.Equal(5, counts[("box", red.Color)]);
+        Assert.Equal(1, counts[("box", blue.Color)]);
+        Assert.Equal(2, counts[("pole", red.Color)]);
+        Assert.Equal(8, _batcher.VisibleCount);
+    }
+
+    [Fact]
+    public void Batch_transforms_are_the_transposed_world_matrices()
+    {
+        var r = Put(Box, Material.Default, new Vector3(3, 4, 20));
+        r.Transform.Rotation = Transform.Yaw(30);
+        Build();
+        var batch = Assert.Single(_batcher.Opaque);
+        Assert.Equal(Matrix4x4.Transpose(r.Transform.LocalToWorld), batch.Transforms[0]);
+        Assert.Equal(3f, batch.Transforms[0].M14, 5); // raylib keeps the translation in the last column
+    }
+
+    [Fact]
+    public void Objects_out_of_view_are_culled_and_meshless_ones_skipped()
+    {
+        Put(Box, Material.Default, new Vector3(0, 0, 10));
+        Put(Box, Material.Default, new Vector3(0, 0, -10));
+        Put(Box, Material.Default, new Vector3(0, 0, 5000));
+        Put(null, Material.Default, new Vector3(0, 0, 10));
+
+        Build();
+
+        Assert.Equal(1, Assert.Single(_batcher.Opaque).Count);
+        Assert.Equal(2, _batcher.CulledCount);
+
+        _batcher.Build(_engine.Rendering.Renderers, _camera.GetFrustum(1), Vector3.Zero, cull: false);
+        Assert.Equal(3, _batcher.Opaque[0].Count);
+    }
+
+    [Fact]
+    public void Translucent_renderers_are_drawn_apart_farthest_first()
+    {
+        var glass = new Material { Opacity = 0.5f };
+        Put(Box, glass, new Vector3(0, 0, 10));
+        Put(Box, glass, new Vector3(0, 0, 40));
+        Put(Box, glass, new Vector3(0, 0, 25));
+        Put(Box, Material.Default, new Vector3(0, 0, 30));
+
+        Build();
+
+        Assert.Equal(1, Assert.Single(_batcher.Opaque).Count);
+        var distances = _batcher.Translucent.ToArray().Select(t => MathF.Sqrt(t.DistanceSquared)).ToArray();
+        Assert.Equal([40f, 25f, 10f], distances);
+    }
+
+    [Fact]
+    public void Each_frame_starts_afresh()
+    {
+        var a = Put(Box, Material.Default, new Vector3(0, 0, 10));
+        Put(Box, Material.Default, new Vector3(1, 0, 10));
+        Build();
+        Build();
+        Assert.Equal(2, Assert.Single(_batcher.Opaque).Count);
+
+        a.Enabled = false;
+        Build();
+        Assert.Equal(1, Assert.Single(_batcher.Opaque).Count);
+
+        var other = new Material();
+        foreach (var r in _engine.Rendering.Renderers) r.Material = other;
+        Build();
+        Assert.Same(other, Assert.Single(_batcher.Opaque).Material);
+    }
+
+    [Fact]
+    public void Batches_left_unused_are_forgotten()
+    {
+        var r = Put(Box, new Material(), new Vector3(0, 0, 10));
+        Build();
+        Assert.Equal(1, _batcher.CachedBatchCount);
+        r.Material = new Material();
+        for (var i = 0; i < RenderBatcher.ForgetAfterFrames + 240; i++) Build();
+        Assert.Equal(1, _batcher.CachedBatchCount);
+    }
+}
