@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Reflection;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -21,7 +20,7 @@ public sealed class WindowHost
     {
         Engine = engine ?? throw new ArgumentNullException(nameof(engine));
         Options = options ?? new WindowOptions();
-        DrawUi = FindUiDraw(engine);
+        DrawUi = engine.Ui.Draw;
     }
 
     public GameEngine Engine { get; }
@@ -194,12 +193,5 @@ public sealed class WindowHost
         audio.Dispose();
         Engine.Log.Warn("no audio device; the game runs silent");
         return null;
-    }
-
-    /// <summary>The widget system's <c>Draw(IUiPainter)</c>, bound to this engine, when the engine has one.</summary>
-    private static Action<IUiPainter>? FindUiDraw(GameEngine engine)
-    {
-        var method = typeof(UiSystem).GetMethod("Draw", BindingFlags.Instance | BindingFlags.Public, [typeof(IUiPainter)]);
-        return method is { ReturnType: var r } && r == typeof(void) ? method.CreateDelegate<Action<IUiPainter>>(engine.Ui) : null;
     }
 }

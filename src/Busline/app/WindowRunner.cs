@@ -1,15 +1,34 @@
 using Busline.Engine;
+using Busline.Engine.Raylib;
 
 namespace Busline;
 
-/// <summary>Runs the game in a window.</summary>
+/// <summary>Runs the game in a resizable window.</summary>
 internal static class WindowRunner
 {
     public static int Run(GameEngine engine, GameOptions options)
     {
-        _ = engine;
-        _ = options;
-        Console.Error.WriteLine("busline: the window is not built yet; run with --headless");
-        return ExitCodes.NoDisplay;
+        var host = new WindowHost(engine, new WindowOptions
+        {
+            FpsCap = options.Fps,
+            ScreenshotPath = options.ScreenshotPath,
+            MaxFrames = options.Frames,
+            Verbose = options.Verbose,
+            Antialiasing = false, // 4× MSAA halves the frame rate on software renderers; the low-poly look holds up without it
+        });
+        try
+        {
+            engine.LoadSceneNow(0);
+            var result = host.Run();
+            if (result.ScreenshotPath is not null) Console.Error.WriteLine($"busline: saved {result.ScreenshotPath}");
+            if (options.Verbose)
+                Console.Error.WriteLine($"busline: {result.Frames} frames, median {result.MedianFrameMilliseconds:0.00} ms ({result.MedianFps:0} fps)");
+            return ExitCodes.Ok;
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine($"busline: {e.Message}");
+            return ExitCodes.NoDisplay;
+        }
     }
 }
