@@ -121,6 +121,9 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Creates a new, active child object of this one (in this object's scene).</summary>
+    public SceneObject CreateChild(string name) => Engine.CreateObject(Scene, name, this);
+
     /// <summary>Destroys the object and its descendants at the end of the frame.</summary>
     public void Destroy() => Engine.QueueDestroy(this);
 

@@ -1,0 +1,120 @@
+using System.Text.Json;
+
+namespace Busline.Levels;
+
+/// <summary>Reads level files and refuses a bad one with its file, its field and what is wrong.</summary>
+internal static class LevelLoader
+{
+    public const int LevelCount = 30;
+
+    /// <summary>Tags a level's volumes may carry.</summary>
+    public static readonly string[] VolumeTags = ["Change", "Crash", "Water", "Show"];
+
+    private static readonly string[] Skies = ["Day", "Sunset", "Night"];
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        WriteIndented = true,
+        Converters = { new Vector3JsonConverter(), new Vector2JsonConverter() },
+    };
+
+    /// <summary>The folder the game's level files are copied to, beside the executable.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "levels");
+
+    public static string FileName(int index) => $"level{index:00}.json";
+
+    /// <summary>Loads all thirty levels from <paramref name="folder"/>.</summary>
+    public static LevelData[] LoadAll(string folder)
+    {
+        var levels = new LevelData[LevelCount];
+        for (var i = 0; i < LevelCount; i++) levels[i] = Load(Path.Combine(folder, FileName(i)), i);
+        return levels;
+    }
+
+    public static LevelData Load(string path, int expectedIndex)
+    {
+        var file = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFormatException(file, "(file)", e.Message);
+        }
+        return Parse(text, file, expectedIndex);
+    }
+
+    public static LevelData Parse(string json, string file, int expectedIndex)
+    {
+        LevelData? level;
+        try
+        {
+            level = JsonSerializer.Deserialize<LevelData>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFormatException(file, Field(e.Path), FirstSentence(e.Message));
+        }
+        if (level is null) throw new LevelFormatException(file, "(file)", "the file holds no level");
+        Validate(level, file, expectedIndex);
+        return level;
+    }
+
+    public static string ToJson(LevelData level) => JsonSerializer.Serialize(level, Options);
+
+    private static void Validate(LevelData level, string file, int expectedIndex)
+    {
+        void Fail(string field, string problem) => throw new LevelFormatException(file, field, problem);
+
+        if (level.Index != expectedIndex) Fail("index", $"is {level.Index}, but this file holds level {expectedIndex}");
+        if (Array.IndexOf(Skies, level.Look.Sky) < 0) Fail("look.sky", $"'{level.Look.Sky}' is not one of {string.Join(", ", Skies)}");
+        if (!(level.Look.FogStart >= 0 && level.Look.FogEnd > level.Look.FogStart)) Fail("look.fogEnd", "must be greater than fogStart, which must be 0 or more");
+        if (level.Ground.Size.X <= 0 || level.Ground.Size.Y <= 0) Fail("ground.size", "must be positive");
+        CheckColor(level.Ground.Color, "ground.color", Fail);
+        for (var i = 0; i < level.Roads.Length; i++)
+        {
+            var road = level.Roads[i];
+            if (road.Width <= 0) Fail($"roads[{i}].width", "must be positive");
+            if (road.From == road.To) Fail($"roads[{i}].to", "a road needs two different ends");
+        }
+        for (var i = 0; i < level.Buildings.Length; i++)
+        {
+            var b = level.Buildings[i];
+            if (b.Size.X <= 0 || b.Size.Y <= 0 || b.Size.Z <= 0) Fail($"buildings[{i}].size", "must be positive on every axis");
+            CheckColor(b.Color, $"buildings[{i}].color", Fail);
+        }
+        for (var i = 0; i < level.Volumes.Length; i++)
+        {
+            var v = level.Volumes[i];
+            if (Array.IndexOf(VolumeTags, v.Tag) < 0) Fail($"volumes[{i}].tag", $"'{v.Tag}' is not one of {string.Join(", ", VolumeTags)}");
+            if (v.Size.X <= 0 || v.Size.Y <= 0 || v.Size.Z <= 0) Fail($"volumes[{i}].size", "must be positive on every axis");
+        }
+    }
+
+    private static void CheckColor(string color, string field, Action<string, string> fail)
+    {
+        try
+        {
+            Engine.Color.Parse(color);
+        }
+        catch (FormatException e)
+        {
+            fail(field, e.Message);
+        }
+    }
+
+    private static string Field(string? jsonPath) =>
+        string.IsNullOrEmpty(jsonPath) || jsonPath == "$" ? "(file)" : jsonPath.StartsWith("$.", StringComparison.Ordinal) ? jsonPath[2..] : jsonPath;
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+}
