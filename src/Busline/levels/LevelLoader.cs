@@ -23,7 +23,7 @@ internal static class LevelLoader
     };
 
     /// <summary>The folder the game's level files are copied to, beside the executable.</summary>
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "levels");
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "levels", "data");
 
     public static string FileName(int index) => $"level{index:00}.json";
 

@@ -1,0 +1,50 @@
+using Busline.Levels;
+
+namespace Busline.Tests.Levels;
+
+public class LevelLoaderTests
+{
+    [Fact]
+    public void EveryShippedLevelLoads()
+    {
+        var levels = LevelLoader.LoadAll(LevelLoader.DefaultFolder);
+        Assert.Equal(Enumerable.Range(0, 30), levels.Select(l => l.Index));
+        Assert.All(levels, l => Assert.NotEmpty(l.Roads));
+    }
+
+    private static string Level0 => File.ReadAllText(Path.Combine(LevelLoader.DefaultFolder, LevelLoader.FileName(0)));
+
+    [Theory]
+    [InlineData("\"sky\": \"Day\"", "\"sky\": \"Dusk\"", "look.sky")]
+    [InlineData("\"index\": 0", "\"index\": 3", "index")]
+    [InlineData("\"tag\": \"Crash\"", "\"tag\": \"crash\"", "volumes[2].tag")]
+    [InlineData("\"width\": 10", "\"width\": -1", "roads[0].width")]
+    [InlineData("\"color\": \"#6f9a5a\"", "\"color\": \"green\"", "ground.color")]
+    [InlineData("\"yaw\": 0\n  }", "\"yaw\": \"north\"\n  }", "start.yaw")]
+    [InlineData("\"fogEnd\": 380", "\"fogEnd\": 380, \"fogg\": 1", "look.fogg")]
+    [InlineData("\"position\": [0, 0, -150]", "\"position\": [0, -150]", "start.position")]
+    public void BrokenFileIsRefusedNamingTheFileAndField(string find, string replace, string field)
+    {
+        var text = Level0;
+        Assert.Contains(find, text);
+        var broken = ReplaceFirst(text, find, replace);
+
+        var e = Assert.Throws<LevelFormatException>(() => LevelLoader.Parse(broken, "level00.json", 0));
+        Assert.Equal("level00.json", e.File);
+        Assert.Equal(field, e.Field);
+        Assert.StartsWith($"level00.json: {field}: ", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void MissingFileIsRefusedByName()
+    {
+        var e = Assert.Throws<LevelFormatException>(() => LevelLoader.Load(Path.Combine(Path.GetTempPath(), "no-such-level.json"), 0));
+        Assert.Equal("no-such-level.json", e.File);
+    }
+
+    private static string ReplaceFirst(string text, string find, string replace)
+    {
+        var i = text.IndexOf(find, StringComparison.Ordinal);
+        return text[..i] + replace + text[(i + find.Length)..];
+    }
+}
