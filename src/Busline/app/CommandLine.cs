@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Busline;
 
-/// <summary>busline [--headless] [--frames N] [--fps N] [--prefs PATH] [--verbose] [--screenshot PATH]</summary>
+/// <summary>busline [--headless] [--frames N] [--fps N] [--prefs PATH] [--verbose] [--screenshot PATH] [--level L [--bus B]]</summary>
 internal static class CommandLine
 {
     public static RootCommand Build(Func<GameOptions, int> run)
@@ -13,6 +13,8 @@ internal static class CommandLine
         var prefs = new Option<string?>("--prefs") { Description = "Preference file to use instead of $XDG_DATA_HOME/busline/preferences.json." };
         var verbose = new Option<bool>("--verbose") { Description = "Copy the debug log to standard error." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG before exiting (window only)." };
+        var level = new Option<int?>("--level") { Description = "Start straight in level L (0 to 29), as if chosen in the menu." };
+        var bus = new Option<int?>("--bus") { Description = $"The bus to drive with --level (0 to {GameScenes.BusCount - 1}); default 0." };
 
         frames.Validators.Add(r =>
         {
@@ -28,10 +30,20 @@ internal static class CommandLine
             if (path is not null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) r.AddError("--screenshot must name a .png file.");
         });
 
-        var root = new RootCommand("Busline: drive a city bus through thirty levels.") { headless, frames, fps, prefs, verbose, screenshot };
+        level.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 0 or > 29) r.AddError("--level must be from 0 to 29.");
+        });
+        bus.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is { } b && (b < 0 || b >= GameScenes.BusCount)) r.AddError($"--bus must be from 0 to {GameScenes.BusCount - 1}.");
+        });
+
+        var root = new RootCommand("Busline: drive a city bus through thirty levels.") { headless, frames, fps, prefs, verbose, screenshot, level, bus };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; drop --headless.");
+            if (r.GetValue(bus) is not null && r.GetValue(level) is null) r.AddError("--bus goes with --level.");
         });
         root.SetAction(r => run(new GameOptions
         {
@@ -41,6 +53,8 @@ internal static class CommandLine
             PreferencesPath = r.GetValue(prefs),
             Verbose = r.GetValue(verbose),
             ScreenshotPath = r.GetValue(screenshot),
+            Level = r.GetValue(level),
+            Bus = r.GetValue(bus),
         }));
         return root;
     }

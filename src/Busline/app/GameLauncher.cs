@@ -1,4 +1,5 @@
 using Busline.Engine;
+using Busline.Play.Progress;
 
 namespace Busline;
 
@@ -9,28 +10,34 @@ internal static class GameLauncher
     {
         var log = new DebugLog { Echo = options.Verbose };
         var prefs = new JsonFilePreferences(options.PreferencesPath ?? JsonFilePreferences.DefaultPath(), log);
-        var engine = CreateEngine(prefs, log);
-        return options.Headless ? RunHeadless(engine, options) : WindowRunner.Run(engine, options);
-    }
-
-    public static GameEngine CreateEngine(IPreferences prefs, DebugLog log)
-    {
         var engine = new GameEngine(GameScenes.Registry(), prefs, log);
-        return engine;
+        var firstScene = FirstScene(engine, options);
+        return options.Headless ? RunHeadless(engine, options, firstScene) : WindowRunner.Run(engine, options, firstScene);
     }
 
-    private static int RunHeadless(GameEngine engine, GameOptions options)
+    /// <summary>The build index to start at: 0, or the gameplay scene with the level and bus stored as the menu would.</summary>
+    public static int FirstScene(GameEngine engine, GameOptions options)
+    {
+        if (options.Level is not { } level) return 0;
+        engine.Preferences.SetInt(PrefKeys.Level, level);
+        engine.Preferences.SetInt(PrefKeys.BusNo, options.Bus ?? 0);
+        engine.Preferences.Save();
+        return engine.Scenes.IndexOf(GameScenes.GamePlay);
+    }
+
+    private static int RunHeadless(GameEngine engine, GameOptions options, int firstScene)
     {
         engine.Links = new RecordingLinkOpener();
         var host = new HeadlessHost(engine);
-        engine.LoadSceneNow(0);
-        host.Run(options.Frames ?? 600);
-        Console.WriteLine(new RunSummary
+        var observer = new PlayObserver();
+        engine.LoadSceneNow(firstScene);
+        var frames = options.Frames ?? 600;
+        for (long i = 0; i < frames && !engine.QuitRequested; i++)
         {
-            Scene = engine.ActiveScene?.Name ?? "",
-            Frames = host.Frames,
-            Seconds = Math.Round(engine.Time.ScaledTime, 4),
-        }.ToJson());
+            host.Step();
+            observer.AfterFrame(engine);
+        }
+        Console.WriteLine(observer.Summarize(engine, host.Frames).ToJson());
         return ExitCodes.Ok;
     }
 }

@@ -9,4 +9,10 @@ internal sealed record GameOptions
     public string? PreferencesPath { get; init; }
     public bool Verbose { get; init; }
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Start straight in the gameplay scene with this level (as if the menu had stored it).</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The bus to drive with <see cref="Level"/>.</summary>
+    public int? Bus { get; init; }
 }

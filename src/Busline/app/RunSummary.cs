@@ -3,12 +3,25 @@ using System.Text.Json.Serialization;
 
 namespace Busline;
 
-/// <summary>The one JSON line a headless run prints at exit; scripts read it.</summary>
+/// <summary>The one JSON line a headless run prints at exit; scripts read it, so names only ever get added.</summary>
 internal sealed record RunSummary
 {
     [JsonPropertyName("scene")] public string Scene { get; init; } = "";
     [JsonPropertyName("frames")] public long Frames { get; init; }
     [JsonPropertyName("seconds")] public double Seconds { get; init; }
 
-    public string ToJson() => JsonSerializer.Serialize(this);
+    /// <summary>The level index played last (absent when no level was played).</summary>
+    [JsonPropertyName("level")] public int? Level { get; init; }
+    [JsonPropertyName("bus")] public int? Bus { get; init; }
+
+    /// <summary>Whether the complete or the failed panel was shown at any time during the run.</summary>
+    [JsonPropertyName("complete")] public bool? Complete { get; init; }
+    [JsonPropertyName("failed")] public bool? Failed { get; init; }
+
+    /// <summary>Seconds left on the countdown at exit.</summary>
+    [JsonPropertyName("timeLeft")] public double? TimeLeft { get; init; }
+
+    private static readonly JsonSerializerOptions Options = new() { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
+
+    public string ToJson() => JsonSerializer.Serialize(this, Options);
 }

@@ -6,7 +6,7 @@ namespace Busline;
 /// <summary>Runs the game in a resizable window.</summary>
 internal static class WindowRunner
 {
-    public static int Run(GameEngine engine, GameOptions options)
+    public static int Run(GameEngine engine, GameOptions options, int firstScene)
     {
         var host = new WindowHost(engine, new WindowOptions
         {
@@ -18,7 +18,7 @@ internal static class WindowRunner
         });
         try
         {
-            engine.LoadSceneNow(0);
+            engine.LoadSceneNow(firstScene);
             var result = host.Run();
             if (result.ScreenshotPath is not null) Console.Error.WriteLine($"busline: saved {result.ScreenshotPath}");
             if (options.Verbose)
