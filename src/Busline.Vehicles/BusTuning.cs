@@ -33,7 +33,7 @@ public sealed record BusTuning
     /// <summary>Share of the body's spin lost per second, 1/s; settles the last wobble after a slide.</summary>
     public float AngularDamping { get; init; } = 0.3f;
 
-    // ---- Wheel layout (used by <see cref="CreateWheels"/>) ----
+    // ---- Wheel layout (for CreateWheels) ----
 
     /// <summary>Distance between the front and rear axles, m.</summary>
     public float Wheelbase { get; init; } = 5.9f;

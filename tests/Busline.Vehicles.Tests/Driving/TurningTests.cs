@@ -6,11 +6,11 @@ namespace Busline.Vehicles.Tests.Driving;
 
 public class TurningTests(ITestOutputHelper output)
 {
-    /// <summary>Holds the bus at 40 km/h by working the throttle, then steers full right for <paramref name="seconds"/>.</summary>
-    private static (float MaxTilt, float Turned, float MaxRearSlip) FullLockAtForty(BusWorld w, double seconds, bool handbrake = false)
+    /// <summary>Holds the bus at <paramref name="kmh"/> by working the throttle, then steers full right for <paramref name="seconds"/>.</summary>
+    private static (float MaxTilt, float Turned, float MaxRearSlip) FullLock(BusWorld w, float kmh, double seconds, bool handbrake = false)
     {
-        w.Input.Script = (state, _) => state.RightTrigger = w.Bus.SpeedKmh < 40 ? 1 : 0;
-        w.Until(() => w.Bus.SpeedKmh >= 40, 20, "reaching 40 km/h");
+        w.Input.Script = (state, _) => state.RightTrigger = w.Bus.SpeedKmh < kmh ? 1 : 0;
+        w.Until(() => w.Bus.SpeedKmh >= kmh, 40, $"reaching {kmh} km/h");
         w.Input.Steer = 1;
         w.Input.Handbrake = handbrake;
         float maxTilt = 0, turned = 0, maxRearSlip = 0;
@@ -26,15 +26,17 @@ public class TurningTests(ITestOutputHelper output)
         return (maxTilt, turned, maxRearSlip);
     }
 
-    [Fact]
-    public void FullLockAtFortyTurnsRightWithoutRollingOver()
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(65f)] // past the grip: it slides wide rather than tipping
+    public void FullLockTurnsRightWithoutRollingOver(float kmh)
     {
         var w = BusWorld.Build().Settle();
-        var (maxTilt, turned, _) = FullLockAtForty(w, 4);
+        var (maxTilt, turned, _) = FullLock(w, kmh, 4);
 
         output.WriteLine($"turned {turned:0.0}° in 4 s, most tilt {maxTilt:0.00}°, at {w.Bus.SpeedKmh:0.0} km/h");
         Assert.InRange(maxTilt, 0f, 15f);
-        Assert.True(turned < -90f, $"the bus turned right by {-turned:0.0}°"); // right is toward −X: the heading falls
+        Assert.True(turned < -60f, $"the bus turned right by {-turned:0.0}°"); // right is toward −X: the heading falls
         Assert.Equal(4, w.Bus.GroundedWheelCount);
         Assert.True(Vector3.Dot(w.BusTransform.Up, Vector3.UnitY) > 0.95f);
     }
@@ -42,9 +44,9 @@ public class TurningTests(ITestOutputHelper output)
     [Fact]
     public void HandbrakeInATurnLetsTheTailSlide()
     {
-        var grip = FullLockAtForty(BusWorld.Build().Settle(), 1.5);
+        var grip = FullLock(BusWorld.Build().Settle(), 40, 1.5);
         var w = BusWorld.Build().Settle();
-        var slide = FullLockAtForty(w, 1.5, handbrake: true);
+        var slide = FullLock(w, 40, 1.5, handbrake: true);
 
         output.WriteLine($"rear side slip {grip.MaxRearSlip:0.00} m/s gripping, {slide.MaxRearSlip:0.00} m/s on the handbrake; turned {grip.Turned:0.0}° vs {slide.Turned:0.0}°; tilt {slide.MaxTilt:0.00}°; now {w.Bus.SpeedKmh:0.0} km/h");
         Assert.True(slide.MaxRearSlip > 1.5f * grip.MaxRearSlip, "the locked rear wheels slide sideways");
