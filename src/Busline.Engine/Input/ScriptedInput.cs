@@ -22,7 +22,12 @@ public sealed class ScriptedInput : IInputSource
     public Action<InputState, GameEngine>? Script { get; set; }
 
     public void Hold(Key key) => _held.Add(key);
-    public void Release(Key key) => _held.Remove(key);
+
+    /// <summary>Lets go of a held key; it reads as up from the next frame.</summary>
+    public void Release(Key key)
+    {
+        if (_held.Remove(key)) _released.Add(key);
+    }
 
     /// <summary>Presses <paramref name="key"/> for exactly one frame.</summary>
     public void Tap(Key key) => _taps.Enqueue(key);
@@ -32,9 +37,12 @@ public sealed class ScriptedInput : IInputSource
 
     private readonly Queue<Key> _taps = new();
     private readonly List<Key> _tapped = [];
+    private readonly List<Key> _released = [];
 
     public void Poll(InputState state, GameEngine engine)
     {
+        foreach (var k in _released) state.SetKey(k, false);
+        _released.Clear();
         foreach (var k in _tapped) state.SetKey(k, _held.Contains(k));
         _tapped.Clear();
         if (_taps.Count > 0)
