@@ -178,8 +178,11 @@ internal sealed class GameManager : Component
     private int ReadIndex(string key, int count)
     {
         var value = Prefs.GetInt(key);
-        if (value >= 0 && value < count) return value;
-        if (count > 0) Engine.Log.Warn($"stored \"{key}\" = {value} has no entry in this scene (0 to {count - 1}); using 0");
-        return 0;
+        var index = ValidIndex(value, count);
+        if (index != value && count > 0) Engine.Log.Warn($"stored \"{key}\" = {value} has no entry in this scene (0 to {count - 1}); using 0");
+        return index;
     }
+
+    /// <summary><paramref name="value"/> when the scene has that entry, else 0.</summary>
+    public static int ValidIndex(int value, int count) => value >= 0 && value < count ? value : 0;
 }

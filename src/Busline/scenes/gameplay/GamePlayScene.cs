@@ -1,0 +1,107 @@
+using System.Numerics;
+using Busline.Content;
+using Busline.Engine;
+using Busline.Levels;
+using Busline.Play;
+using Busline.Play.Progress;
+using Busline.Vehicles;
+
+namespace Busline.Scenes.Gameplay;
+
+/// <summary>
+/// The gameplay scene: the level bootstrap with its thirty level roots and start points, the buses, the chase and
+/// intro cameras, the music, the HUD and the three panels. Only the level about to be played gets its content
+/// built (the others are empty roots, inactive anyway), which keeps the scene quick to load.
+/// </summary>
+internal static class GamePlayScene
+{
+    public const string Name = "GamePlay";
+
+    public static void Build(Scene scene, LevelData[] levels)
+    {
+        var played = GameManager.ValidIndex(scene.Engine.Preferences.GetInt(PrefKeys.Level), levels.Length);
+        var level = levels[played];
+        scene.Environment.Sky = LevelBuilder.SkyOf(level);
+        scene.Environment.FogStart = level.Look.FogStart;
+        scene.Environment.FogEnd = level.Look.FogEnd;
+
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Rotation = Transform.LookRotation(-scene.Environment.Sky.SunDirection, Vector3.UnitY);
+        sun.AddComponent<DirectionalLight>();
+
+        var canvas = Ui.Canvas(scene, "Canvas").Owner;
+        var hud = GameplayHud.Build(canvas);
+        var managerObj = scene.CreateObject("GameManager");
+        var controls = managerObj.AddComponent<SteeringControls>();
+        controls.BuildWidgets(canvas);
+
+        var gm = managerObj.AddComponent<GameManager>();
+        gm.levels = new SceneObject[levels.Length];
+        gm.Startingpoints = new SceneObject[levels.Length];
+        for (var i = 0; i < levels.Length; i++)
+        {
+            var root = scene.CreateObject($"Level{i}");
+            root.SetActive(false);
+            if (i == played) LevelBuilder.Build(levels[i], root);
+            gm.levels[i] = root;
+            var start = scene.CreateObject($"Startingpoint{i}");
+            start.Transform.SetPositionAndRotation(levels[i].Start.Position, Transform.Yaw(levels[i].Start.Yaw));
+            gm.Startingpoints[i] = start;
+        }
+
+        gm.Buses = GameplayBuses.Build(scene, hud, controls);
+        gm.Chase_Cam = ChaseCam(scene, gm);
+        gm.L1_Cam = IntroCam(scene, level);
+        gm.Sky_Box = [SkyMaterial.Sunset];
+        gm.Particles = Enumerable.Range(0, levels.Length).Select(i => Inactive(scene, $"Particles{i}")).ToArray();
+        gm.Mode1 = Music(scene, "Mode1", 1);
+        gm.Mode2 = Music(scene, "Mode2", 2);
+        gm.Mode3 = Music(scene, "Mode3", 3);
+        gm.m_timerLabel = hud.Timer;
+        gm.HealthBarOff = hud.HealthBar;
+        gm.Controls = controls;
+        hud.SteeringToggle.Bind(gm.ChangeCont);
+        managerObj.AddComponent(new SpeedReadout { Label = hud.Speed });
+
+        var ui = scene.CreateObject("GP_UIManager").AddComponent<GP_UIManager>();
+        hud.Pause.Bind(ui.PauseFun);
+        GameplayPanels.Build(canvas, ui);
+    }
+
+    private static SceneObject ChaseCam(Scene scene, GameManager gm)
+    {
+        var cam = scene.CreateObject("Chase_Cam");
+        cam.AddComponent(new Camera { FieldOfView = 60, Far = 900 });
+        var chase = cam.AddComponent<ChaseCamera>();
+        chase.TurnAroundWhenReversing = () => GameManager._Instance.IsLive() && LevelKinds.CameraTurnsWhenReversing(GameManager._Instance!.levelno);
+        cam.SetActive(false);
+        _ = gm;
+        return cam;
+    }
+
+    private static SceneObject IntroCam(Scene scene, LevelData level)
+    {
+        var cam = scene.CreateObject("L1_Cam");
+        var pose = level.IntroCamera ?? new Pose { Position = level.Start.Position + new Vector3(12, 8, 20), Yaw = level.Start.Yaw + 210, Pitch = 15 };
+        cam.Transform.SetPositionAndRotation(pose.Position, Transform.Yaw(pose.Yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pose.Pitch * MathF.PI / 180));
+        cam.AddComponent(new Camera { FieldOfView = 55, Far = 900 });
+        cam.SetActive(false);
+        return cam;
+    }
+
+    private static SceneObject Inactive(Scene scene, string name)
+    {
+        var obj = scene.CreateObject(name);
+        obj.SetActive(false);
+        return obj;
+    }
+
+    private static AudioSource Music(Scene scene, string name, int block)
+    {
+        var source = scene.CreateObject(name).AddComponent<AudioSource>();
+        source.Clip = SoundBank.Music(block);
+        source.Loop = true;
+        source.Volume = 0.5f;
+        return source;
+    }
+}

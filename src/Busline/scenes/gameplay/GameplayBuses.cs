@@ -1,0 +1,53 @@
+using Busline.Content;
+using Busline.Engine;
+using Busline.Play;
+using Busline.Vehicles;
+
+namespace Busline.Scenes.Gameplay;
+
+/// <summary>The drivable buses of the gameplay scene, one per bus index, in the showroom's order.</summary>
+internal static class GameplayBuses
+{
+    /// <summary>Starting health of every bus; ten traffic hits wear it out.</summary>
+    public const int StartingHealth = 100;
+
+    /// <summary>Height of the underside of a bus body above the road, m.</summary>
+    private const float FloorHeight = 0.3f;
+
+    public static SceneObject[] Build(Scene scene, GameplayHud hud, SteeringControls controls)
+    {
+        var buses = new SceneObject[BusModels.Count];
+        for (var i = 0; i < buses.Length; i++)
+        {
+            var root = scene.CreateObject($"Bus{i}");
+            var model = BusModels.Build(root, i);
+            var wheels = model.WheelVisuals;
+            // The model lists each axle kerb side (right, −X) first; the rig wants front left, front right, rear left, rear right.
+            var n = wheels.Length;
+            var controller = BusRig.Build(root, TuningFor(model.Size),
+                [wheels[1].Transform, wheels[0].Transform, wheels[n - 1].Transform, wheels[n - 2].Transform]);
+            controller.PlayerInput.Controls = controls;
+            root.AddComponent(new BusCollision { Health = StartingHealth, Health_slider = hud.Health, label_txt = hud.Notice });
+            root.SetActive(false);
+            buses[i] = root;
+        }
+        return buses;
+    }
+
+    /// <summary>The city bus's handling, fitted to a model's measures.</summary>
+    public static BusTuning TuningFor(BusDimensions size)
+    {
+        var city = BusTuning.CityBus;
+        return city with
+        {
+            Wheelbase = size.Wheelbase,
+            FrontAxleZ = size.FrontAxleZ,
+            TrackWidth = size.TrackWidth,
+            WheelRadius = size.WheelRadius,
+            MountHeight = size.WheelRadius + (city.MountHeight - city.WheelRadius),
+            // The body box runs from the floor pan, 0.3 m above the road, to the roof.
+            BodySize = new(size.Width, size.Height - FloorHeight, size.Length),
+            BodyCenter = new(0, FloorHeight + (size.Height - FloorHeight) / 2, 0),
+        };
+    }
+}
