@@ -7,6 +7,11 @@ var all = new (string Name, Action Run)[]
     ("physics", PhysicsStepBench.Run),
     ("vehicle", VehicleStepBench.Run),
 };
+if (args.Length > 0 && args[0] == "shots")
+{
+    Shots.Run(args);
+    return 0;
+}
 var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name)).ToArray();
 if (chosen.Length == 0)
 {

@@ -58,6 +58,7 @@ internal static class GamePlayScene
         gm.Mode2 = Music(scene, "Mode2", 2);
         gm.Mode3 = Music(scene, "Mode3", 3);
         gm.m_timerLabel = hud.Timer;
+        hud.Timer.Owner.Parent!.SetActive(TimeBudget.For(played) is not null); // only block 1 has a countdown
         gm.HealthBarOff = hud.HealthBar;
         gm.Controls = controls;
         hud.SteeringToggle.Bind(gm.ChangeCont);
