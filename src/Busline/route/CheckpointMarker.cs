@@ -37,7 +37,7 @@ internal static class CheckpointMarker
     }.Freeze();
 
     private static readonly Lazy<Mesh> RingMesh = new(static () =>
-        new MeshBuilder().AddTorus(1f, 0.06f, 32, 6, GateColor).ToMesh("CheckpointRing"));
+        new MeshBuilder().AddTorus(1f, 0.08f, 32, 6, GateColor).ToMesh("CheckpointRing"));
 
     private static readonly Lazy<Mesh> ArrowMesh = new(static () => BuildArrow());
 
