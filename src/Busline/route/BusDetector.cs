@@ -1,0 +1,184 @@
+using System.Numerics;
+using Busline.Engine;
+using Busline.Play;
+
+namespace Busline.Route;
+
+/// <summary>
+/// The bus's stop sensor: a trigger volume on a child of the bus body. Pulling into a stop volume lined up with
+/// it (within <see cref="MaxAlignmentDegrees"/>) moves the route guide on and starts that stop's boarding sequence;
+/// the finish volume ends the level with the arrival sequence of the level being played; the Impo volume ends it
+/// at any angle. Each sequence is a method returning a fresh, unstarted iterator.
+/// </summary>
+internal sealed partial class BusDetector : Component
+{
+    public SceneObject[] People = [];
+    public SceneObject? DoorRight;
+    public SceneObject? Bachi;
+    public SceneObject? Doorleft;
+    public SceneObject? PickCam;
+    public SceneObject? Chase_Cam;
+    public SceneObject? Drop_Cam;
+    public SceneObject[] People2 = [];
+    public SceneObject? PickCam2;
+    public SceneObject? DropCam2;
+    public SceneObject[] PickTwoWorker = [];
+    public SceneObject[] PickTwoWorker2 = [];
+    public SceneObject? OfficeGirlTwo;
+    public SceneObject? OfficeGirlTwo_Bus;
+    public SceneObject[] Level3Person = [];
+    public SceneObject[] Level3Person_Bus = [];
+    public SceneObject[] Level4Person = [];
+    public SceneObject[] Level4Person_Bus = [];
+    public SceneObject[] Level5Person = [];
+    public SceneObject[] Level5Person_Bus = [];
+    public SceneObject[] Level6Person = [];
+    public SceneObject[] Level6Person_Bus = [];
+    public SceneObject[] Level7Person = [];
+    public SceneObject[] Level7Person_Bus = [];
+    public SceneObject[] Level8Person = [];
+    public SceneObject[] Level8Person_Bus = [];
+    public SceneObject[] PickNineWorker = [];
+    public SceneObject[] PickNineWorker9 = [];
+    public SceneObject[] Level10Person = [];
+    public SceneObject[] Level10Person_Bus = [];
+    public SceneObject? RotateCam;
+
+    /// <summary>The chase camera again, as the Impo sequence switches it off.</summary>
+    public SceneObject? ChaseCam;
+
+    public AudioSource? Bye;
+
+    /// <summary>The largest angle between the bus's heading and a stop's forward that still counts as lined up.</summary>
+    public const float MaxAlignmentDegrees = 4f;
+
+    /// <summary>Slack for the rounding of poses that are meant to sit exactly on the limit.</summary>
+    private const double AlignmentSlackDegrees = 1e-3;
+
+    public const string OpenParameter = "Open";
+    public const string WaveParameter = "Hi";
+
+    /// <summary>What a volume's tag does on entry. Every row is checked on its own, in this order.</summary>
+    private readonly record struct Row(string Tag, bool NeedsAlignment, Action<BusDetector> Act);
+
+    private static readonly Row[] Rows =
+    [
+        new("Stay", true, static d => d.Stop(d.DelayCall())),
+        new("StayTwo", true, static d => d.Stop(d.DelayCallTwo())),
+        new("StayTwoOne", true, static d => d.Stop(d.DelayCallTwoOne())),
+        new("StayThree", true, static d => d.Stop(d.DelayStayThree())),
+        new("StayFour", true, static d => d.Stop(d.DelayStayFour())),
+        new("StayFive", true, static d => d.Stop(d.DelayStayFive())),
+        new("StaySix", true, static d => d.Stop(d.DelayStaySix())),
+        new("StaySeven", true, static d => d.Stop(d.DelayStaySeven())),
+        new("StayEight", true, static d => d.Stop(d.DelayStayEight())),
+        new("StayNine", true, static d => d.Stop(d.DelayCallNine())),
+        new("StayTen", true, static d => d.Stop(d.DelayCallTen())),
+        new("Finish", true, static d => d.Arrive()),
+        new("Impo", false, static d => d.StartSequence(d.DelayImpo())),
+    ];
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var tag = other.Owner.Tag;
+        var aligned = IsAligned(Transform.Forward, other.Owner.Transform.Forward);
+        for (var i = 0; i < Rows.Length; i++)
+        {
+            var row = Rows[i];
+            if (row.Tag == tag && (aligned || !row.NeedsAlignment)) row.Act(this);
+        }
+    }
+
+    /// <summary>The unsigned angle between two directions, in degrees (0 for a zero direction).</summary>
+    public static double AngleDegrees(Vector3 a, Vector3 b)
+    {
+        double ax = a.X, ay = a.Y, az = a.Z, bx = b.X, by = b.Y, bz = b.Z;
+        double cx = ay * bz - az * by, cy = az * bx - ax * bz, cz = ax * by - ay * bx;
+        var cross = Math.Sqrt(cx * cx + cy * cy + cz * cz);
+        var dot = ax * bx + ay * by + az * bz;
+        return cross == 0 && dot == 0 ? 0 : Math.Atan2(cross, dot) * (180.0 / Math.PI);
+    }
+
+    public static bool IsAligned(Vector3 heading, Vector3 stopForward) =>
+        AngleDegrees(heading, stopForward) <= MaxAlignmentDegrees + AlignmentSlackDegrees;
+
+    /// <summary>Holds (or releases) the bus and opens (or closes) both doors, in that order.</summary>
+    public void HoldAtStop(bool on)
+    {
+        HoldBus(on);
+        SetDoor(DoorRight, on);
+        SetDoor(Doorleft, on);
+    }
+
+    /// <summary>Holds the bus body still (kinematic) or hands it back to the physics.</summary>
+    public void HoldBus(bool on)
+    {
+        var body = Owner.Parent?.GetComponent<RigidBody>();
+        if (body is not null) body.IsKinematic = on;
+    }
+
+    /// <summary>A stop reached: the route guide shows the next checkpoint and the stop's sequence starts.</summary>
+    private void Stop(IEnumerator<Wait> boarding)
+    {
+        var guide = MyPathManager._instance;
+        if (guide.IsLive()) guide!.GoToNextCheckPoint();
+        StartSequence(boarding);
+    }
+
+    /// <summary>The finish reached: the countdown stops and the played level's arrival begins.</summary>
+    private void Arrive()
+    {
+        GameManager.m_startTimer = false;
+        var gm = GameManager._Instance;
+        StartSequence(ArrivalFor(gm.IsLive() ? gm!.levelno : -1));
+    }
+
+    private IEnumerator<Wait> ArrivalFor(int level) => level switch
+    {
+        0 => DelayFinishOne(),
+        1 => DelayFinishTwo(),
+        2 => DelayFinishThree(),
+        3 => DelayFinishFour(),
+        4 => DelayFinishFive(),
+        5 => DelayFinishSix(),
+        6 => DelayFinishSeven(),
+        7 => DelayFinishEight(),
+        8 => DelayFinishNine(),
+        9 => DelayFinishTen(),
+        _ => DelayFinish(),
+    };
+
+    private static void SetDoor(SceneObject? door, bool open) => door?.GetComponent<Animator>()?.SetBool(OpenParameter, open);
+
+    /// <summary>Sends a passenger walking to the bus.</summary>
+    private static void SetWalking(SceneObject? person) => person?.GetComponent<PassengerAI>()?.MoveToward();
+
+    /// <summary>Sends a passenger walking and switches its body off so it passes into the bus.</summary>
+    private static void SetWalkingThrough(SceneObject person)
+    {
+        SetWalking(person);
+        var capsule = person.GetComponent<CapsuleCollider>();
+        if (capsule is not null) capsule.Enabled = false;
+    }
+
+    private static void SetWalking(SceneObject[] people)
+    {
+        for (var i = 0; i < people.Length; i++) SetWalking(people[i]);
+    }
+
+    private static void SetWalkingThrough(SceneObject[] people)
+    {
+        for (var i = 0; i < people.Length; i++) SetWalkingThrough(people[i]);
+    }
+
+    private static void Show(SceneObject[] people)
+    {
+        for (var i = 0; i < people.Length; i++) people[i].SetActive(true);
+    }
+
+    private static void CompleteLevel()
+    {
+        var ui = GP_UIManager._Instance;
+        if (ui.IsLive()) ui!.CompleteFun();
+    }
+}
