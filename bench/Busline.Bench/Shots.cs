@@ -1,3 +1,4 @@
+using System.Numerics;
 using Busline.Engine;
 using Busline.Engine.Raylib;
 using Busline.Play;
@@ -6,42 +7,80 @@ namespace Busline.Bench;
 
 /// <summary>
 /// Screenshots of scripted moments, for looking at the game as a player would:
-/// <c>dotnet run --project bench/Busline.Bench -- shots OUTDIR</c> under a display (Xvfb works).
+/// <c>dotnet run --project bench/Busline.Bench -- shots OUTDIR [NAME-PREFIX]</c> under a display (Xvfb works).
+/// Each shot starts a level, optionally sets it up on its third frame, and is taken on the first frame its
+/// condition holds (or after a minute).
 /// </summary>
 internal static class Shots
 {
-    private sealed record Shot(string Name, int Level, int Frames, Action<GameEngine>? AtEnd = null, float Throttle = 0);
+    private sealed record Shot(string Name, int Level, Func<GameEngine, bool> Until, Action<GameEngine>? Setup = null, float Throttle = 0);
+
+    private static GameManager Gm => GameManager._Instance!;
+    private static GP_UIManager Panels => GP_UIManager._Instance!;
+    private static double _mark = double.NaN;
+
+    private static Func<GameEngine, bool> After(double seconds) => e => e.Time.ScaledTime >= seconds;
+
+    /// <summary>True once <paramref name="seconds"/> have passed since <paramref name="event"/> first held.</summary>
+    private static Func<GameEngine, bool> SecondsAfter(Func<bool> @event, double seconds) => e =>
+    {
+        if (double.IsNaN(_mark) && @event()) _mark = e.Time.ScaledTime;
+        return !double.IsNaN(_mark) && e.Time.ScaledTime - _mark >= seconds;
+    };
+
+    /// <summary>Puts the played bus <paramref name="metres"/> short of the level's first stop, rolling into it.</summary>
+    private static void BeforeFirstStop(GameEngine e, float metres)
+    {
+        var stop = e.ActiveScene!.Find($"Level{Gm.levelno}")!.Transform.Children.Select(c => c.Owner).First(o => o.Tag.StartsWith("Stay", StringComparison.Ordinal));
+        var bus = Gm.Bus!;
+        var t = stop.Transform;
+        bus.Transform.SetPositionAndRotation(new Vector3(t.Position.X, 0.05f, t.Position.Z) - t.Forward * metres, t.Rotation);
+        bus.GetComponent<RigidBody>()!.IsKinematic = false;
+        bus.GetComponent<RigidBody>()!.Velocity = t.Forward * 4;
+        Gm.Chase_Cam!.SetActive(true);
+        Gm.FollowBus();
+        Gm.L1_Cam!.SetActive(false);
+    }
+
+    private static bool BusHeld() => Gm.Bus!.GetComponent<RigidBody>()!.IsKinematic;
 
     private static readonly Shot[] All =
     [
-        new("level00-intro", 0, 90),
-        new("level02-drive", 2, 240, Throttle: 1),
-        new("level02-paused", 2, 90, e => GP_UIManager._Instance!.PauseFun()),
-        new("level02-failed", 2, 90, e => GP_UIManager._Instance!.FailedFun()),
-        new("level02-complete", 2, 90, e => GP_UIManager._Instance!.CompleteFun()),
-        new("level12-drive", 12, 240, Throttle: 1),
-        new("level25-drive", 25, 240, Throttle: 1),
+        new("level00-intro", 0, After(1.5)),
+        new("level02-drive", 2, After(4), Throttle: 1),
+        new("level02-paused", 2, After(1.6), e => Panels.PauseFun()),
+        new("level02-failed", 2, After(1.5), e => Panels.FailedFun()),
+        new("level02-complete", 2, After(1.5), e => Panels.CompleteFun()),
+        new("level12-drive", 12, After(4), Throttle: 1),
+        new("level25-drive", 25, After(4), Throttle: 1),
+        new("level00-stop-0.1", 0, SecondsAfter(() => Panels.Engine.Time.ScaledTime > 0.2 && BusHeld(), 0.0), e => BeforeFirstStop(e, 7)),
+        new("level00-stop-1.0", 0, SecondsAfter(() => Panels.Engine.Time.ScaledTime > 0.2 && BusHeld(), 0.8), e => BeforeFirstStop(e, 7)),
+        new("level00-stop-3.5", 0, SecondsAfter(() => Panels.Engine.Time.ScaledTime > 0.2 && BusHeld(), 3.3), e => BeforeFirstStop(e, 7)),
     ];
 
     public static void Run(string[] args)
     {
         var folder = args.Length > 1 ? args[1] : "shots";
+        var prefix = args.Length > 2 ? args[2] : "";
         Directory.CreateDirectory(folder);
-        foreach (var shot in All)
+        foreach (var shot in All.Where(s => s.Name.StartsWith(prefix, StringComparison.Ordinal)))
         {
             GameManager._Instance = null;
             GP_UIManager._Instance = null;
+            Busline.Route.MyPathManager._instance = null;
+            _mark = double.NaN;
             var engine = new GameEngine(GameScenes.Registry(), new MemoryPreferences());
             var first = GameLauncher.FirstScene(engine, new GameOptions { Level = shot.Level });
             var input = new ScriptedInput { Throttle = shot.Throttle };
             input.Script = (_, e) =>
             {
-                if (e.Time.FrameCount == shot.Frames - 5) shot.AtEnd?.Invoke(e);
+                if (e.Time.FrameCount == 3) shot.Setup?.Invoke(e);
+                if (e.Time.FrameCount > 3 && shot.Until(e)) e.Quit();
             };
             engine.InputSource = input;
             engine.LoadSceneNow(first);
             var path = Path.GetFullPath(Path.Combine(folder, shot.Name + ".png"));
-            new WindowHost(engine, new WindowOptions { MaxFrames = shot.Frames, ScreenshotPath = path, Antialiasing = false, Audio = false, FpsCap = 0 }).Run();
+            new WindowHost(engine, new WindowOptions { MaxFrames = 3600, ScreenshotPath = path, Antialiasing = false, Audio = false, FpsCap = 60 }).Run();
             Console.WriteLine(path);
         }
     }

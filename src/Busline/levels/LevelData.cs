@@ -28,6 +28,29 @@ internal sealed record LevelData
     public RoadData[] Roads { get; init; } = [];
     public BlockData[] Buildings { get; init; } = [];
     public VolumeData[] Volumes { get; init; } = [];
+
+    /// <summary>The bus stops in route order; the checkpoints of block 1 follow them, then the finish.</summary>
+    public StopData[] Stops { get; init; } = [];
+
+    /// <summary>The finish bay: its centre on the road and the way the bus must face in it.</summary>
+    public Pose? Finish { get; init; }
+}
+
+/// <summary>
+/// A bus stop: a volume in the lane, tagged with the stop's kind ("Stay" to "StayTen"), whose yaw is the way the
+/// bus must face to be served, with its shelter on the kerb side and the passengers waiting and already aboard.
+/// </summary>
+internal sealed record StopData
+{
+    public string Tag { get; init; } = "";
+    public Vector3 Position { get; init; }
+    public float Yaw { get; init; }
+
+    /// <summary>Passengers waiting at the stop, who walk to the door.</summary>
+    public int Waiting { get; init; } = 2;
+
+    /// <summary>Passengers shown aboard once the stop is served, who get off at the finish.</summary>
+    public int Boarded { get; init; } = 2;
 }
 
 internal sealed record LevelLook

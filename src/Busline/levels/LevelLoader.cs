@@ -10,6 +10,12 @@ internal static class LevelLoader
     /// <summary>Tags a level's volumes may carry.</summary>
     public static readonly string[] VolumeTags = ["Change", "Crash", "Water", "Show"];
 
+    /// <summary>Tags a level's bus stops may carry, one stop of each at most.</summary>
+    public static readonly string[] StopTags = ["Stay", "StayTwo", "StayTwoOne", "StayThree", "StayFour", "StayFive", "StaySix", "StaySeven", "StayEight", "StayNine", "StayTen"];
+
+    /// <summary>The most passengers one stop holds in either group.</summary>
+    public const int MaxPassengers = 8;
+
     private static readonly string[] Skies = ["Day", "Sunset", "Night"];
 
     private static readonly JsonSerializerOptions Options = new()
@@ -95,6 +101,15 @@ internal static class LevelLoader
             if (Array.IndexOf(VolumeTags, v.Tag) < 0) Fail($"volumes[{i}].tag", $"'{v.Tag}' is not one of {string.Join(", ", VolumeTags)}");
             if (v.Size.X <= 0 || v.Size.Y <= 0 || v.Size.Z <= 0) Fail($"volumes[{i}].size", "must be positive on every axis");
         }
+        for (var i = 0; i < level.Stops.Length; i++)
+        {
+            var stop = level.Stops[i];
+            if (Array.IndexOf(StopTags, stop.Tag) < 0) Fail($"stops[{i}].tag", $"'{stop.Tag}' is not one of {string.Join(", ", StopTags)}");
+            if (Array.FindIndex(level.Stops, 0, i, s => s.Tag == stop.Tag) >= 0) Fail($"stops[{i}].tag", $"a level has one '{stop.Tag}' stop at most");
+            if (stop.Waiting is < 0 or > MaxPassengers) Fail($"stops[{i}].waiting", $"must be from 0 to {MaxPassengers}");
+            if (stop.Boarded is < 0 or > MaxPassengers) Fail($"stops[{i}].boarded", $"must be from 0 to {MaxPassengers}");
+        }
+        if (level.Finish is null) Fail("finish", "every level needs a finish");
     }
 
     private static void CheckColor(string color, string field, Action<string, string> fail)

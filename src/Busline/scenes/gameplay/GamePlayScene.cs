@@ -4,6 +4,7 @@ using Busline.Engine;
 using Busline.Levels;
 using Busline.Play;
 using Busline.Play.Progress;
+using Busline.Route;
 using Busline.Vehicles;
 
 namespace Busline.Scenes.Gameplay;
@@ -38,10 +39,12 @@ internal static class GamePlayScene
         var gm = managerObj.AddComponent<GameManager>();
         gm.levels = new SceneObject[levels.Length];
         gm.Startingpoints = new SceneObject[levels.Length];
+        var checkpoints = new SceneObject[MyPathManager.LastGuidedLevel + 1];
         for (var i = 0; i < levels.Length; i++)
         {
             var root = scene.CreateObject($"Level{i}");
             root.SetActive(false);
+            if (i < checkpoints.Length) checkpoints[i] = root.CreateChild("Checkpoints");
             if (i == played) LevelBuilder.Build(levels[i], root);
             gm.levels[i] = root;
             var start = scene.CreateObject($"Startingpoint{i}");
@@ -51,6 +54,10 @@ internal static class GamePlayScene
 
         gm.Buses = GameplayBuses.Build(scene, hud, controls);
         gm.Chase_Cam = ChaseCam(scene, gm);
+        var playedBus = GameManager.ValidIndex(scene.Engine.Preferences.GetInt(PrefKeys.BusNo), gm.Buses.Length);
+        GameplayRoute.Build(scene, level, gm.levels[played], checkpoints, gm.Buses, playedBus, gm.Chase_Cam);
+        var guide = scene.CreateObject("MyPathManager").AddComponent<MyPathManager>();
+        guide.CheckPointManage = checkpoints.Select(c => c.Transform).ToArray();
         gm.L1_Cam = IntroCam(scene, level);
         gm.Sky_Box = [SkyMaterial.Sunset];
         gm.Particles = Enumerable.Range(0, levels.Length).Select(i => Inactive(scene, $"Particles{i}")).ToArray();

@@ -1,6 +1,7 @@
 using Busline.Content;
 using Busline.Engine;
 using Busline.Play;
+using Busline.Route;
 using Busline.Vehicles;
 
 namespace Busline.Scenes.Gameplay;
@@ -28,10 +29,28 @@ internal static class GameplayBuses
                 [wheels[1].Transform, wheels[0].Transform, wheels[n - 1].Transform, wheels[n - 2].Transform]);
             controller.PlayerInput.Controls = controls;
             root.AddComponent(new BusCollision { Health = StartingHealth, Health_slider = hud.Health, label_txt = hud.Notice });
+            Detector(root, model);
             root.SetActive(false);
             buses[i] = root;
         }
         return buses;
+    }
+
+    /// <summary>
+    /// The trigger volume that rides on the bus and meets stops and the finish: small and at the bus's middle, so the
+    /// bus is well into a bay when it counts as arrived.
+    /// </summary>
+    private static void Detector(SceneObject bus, BusModel model)
+    {
+        var obj = bus.CreateChild("Detector");
+        obj.Transform.LocalPosition = new System.Numerics.Vector3(0, 1.5f, 0);
+        obj.AddComponent(new BoxCollider { Size = new System.Numerics.Vector3(1, 2, 1), IsTrigger = true });
+        var detector = obj.AddComponent<BusDetector>();
+        detector.DoorRight = model.DoorRight;
+        detector.Doorleft = model.DoorLeft;
+        var bye = obj.AddComponent<AudioSource>();
+        bye.Clip = SoundBank.Bye;
+        detector.Bye = bye;
     }
 
     /// <summary>The city bus's handling, fitted to a model's measures.</summary>

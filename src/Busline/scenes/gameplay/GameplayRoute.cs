@@ -1,0 +1,170 @@
+using System.Numerics;
+using Busline.Characters;
+using Busline.Content;
+using Busline.Engine;
+using Busline.Levels;
+using Busline.Route;
+using Busline.Vehicles;
+
+namespace Busline.Scenes.Gameplay;
+
+/// <summary>
+/// The played level's route: its stops with their shelters and passengers, the finish, the checkpoints of block 1,
+/// and the pick-up, drop-off and finale cameras, all handed to every bus's detector and to the checkpoint guide.
+/// </summary>
+internal static class GameplayRoute
+{
+    /// <summary>Size of a stop or finish volume: a lane wide, 4 m along the road, bus high.</summary>
+    private static readonly Vector3 BayVolume = new(5, 4, 4);
+
+    /// <summary>How far short of a stop's centre the bus's middle is when its detector enters the stop.</summary>
+    private const float EntryOffset = 2.5f;
+
+    private const float WalkSpeed = 1.6f, ArriveDistance = 0.5f;
+    private const float FloorHeight = 0.35f;
+    private static readonly Color ShelterFrame = new(60, 70, 80), ShelterGlass = new(170, 210, 230), SignColor = new(30, 110, 200), Bay = new(250, 205, 40);
+
+    public static void Build(Scene scene, LevelData level, SceneObject root, SceneObject[] checkpointParents, SceneObject[] buses, int playedBus, SceneObject chaseCam)
+    {
+        var detectors = buses.Select(b => b.GetComponentInChildren<BusDetector>(includeInactive: true)!).ToArray();
+        var markers = level.Index < checkpointParents.Length ? checkpointParents[level.Index] : null;
+        var seed = level.Index * 100;
+
+        foreach (var stop in level.Stops)
+        {
+            var rotation = Transform.Yaw(stop.Yaw);
+            var volume = root.CreateChild(stop.Tag);
+            volume.Tag = stop.Tag;
+            volume.Transform.SetPositionAndRotation(stop.Position, rotation);
+            volume.AddComponent(new BoxCollider { Size = BayVolume, IsTrigger = true });
+            var ground = new Vector3(stop.Position.X, 0, stop.Position.Z);
+            Shelter(root, stop.Tag + "Shelter", ground, rotation);
+
+            var waiting = new SceneObject[stop.Waiting];
+            for (var i = 0; i < waiting.Length; i++)
+            {
+                var person = PersonFactory.Create(root, seed++, $"{stop.Tag}Waiting{i}");
+                person.Transform.SetPositionAndRotation(ground + Vector3.Transform(new Vector3(-6.2f, 0, -1.5f + i * 1.1f), rotation), rotation * Transform.Yaw(-90));
+                // One door point per bus: where that bus's door is when it has just pulled into the bay.
+                Walker(person, Enumerable.Range(0, buses.Length)
+                    .Select(b => Point(root, $"{stop.Tag}Door{i}.{b}", ground + Vector3.Transform(BusModels.Dimensions(b).DoorPoint + new Vector3(0, 0, -EntryOffset), rotation)))
+                    .ToArray());
+                waiting[i] = person;
+            }
+            var boarded = new SceneObject[stop.Boarded];
+            var played = buses[playedBus];
+            var finish = level.Finish!;
+            var finishRotation = Transform.Yaw(finish.Yaw);
+            var finishGround = new Vector3(finish.Position.X, 0, finish.Position.Z);
+            for (var i = 0; i < boarded.Length; i++)
+            {
+                var person = PersonFactory.Create(played, seed++, $"{stop.Tag}Aboard{i}");
+                var door = BusModels.Dimensions(playedBus).DoorPoint;
+                person.Transform.LocalPosition = new Vector3(door.X + 1.4f, FloorHeight, door.Z - 1.2f - i * 0.9f);
+                person.Transform.LocalRotation = Transform.Yaw(90);
+                // Aboard, the figure rides inside the bus: its capsule must not join the bus's body.
+                person.GetComponent<CapsuleCollider>()!.Enabled = false;
+                var exit = Point(root, $"{stop.Tag}Exit{i}", finishGround + Vector3.Transform(new Vector3(-7.5f, 0, -3 + i * 1.2f), finishRotation));
+                Walker(person, buses.Select(_ => exit).ToArray());
+                person.SetActive(false);
+                boarded[i] = person;
+            }
+            foreach (var d in detectors) StopSets.Give(d, stop.Tag, waiting, boarded);
+
+            if (stop.Tag == "Stay")
+            {
+                var bachi = PersonFactory.Create(root, seed++, "Bachi");
+                bachi.Transform.SetPositionAndRotation(ground + Vector3.Transform(new Vector3(-7.4f, 0, 2.4f), rotation), rotation * Transform.Yaw(-120));
+                foreach (var d in detectors) d.Bachi = bachi;
+            }
+            var pickCam = StopCamera(root, $"PickCam{stop.Tag}", ground, rotation);
+            foreach (var d in detectors)
+            {
+                if (stop.Tag == "Stay") d.PickCam = pickCam;
+                if (stop.Tag == "StayTwo") d.PickCam2 = pickCam;
+            }
+            if (markers is not null) CheckpointMarker.Create(markers, $"Checkpoint{stop.Tag}", ground, rotation);
+        }
+
+        if (level.Finish is { } end)
+        {
+            var rotation = Transform.Yaw(end.Yaw);
+            var volume = root.CreateChild("Finish");
+            volume.Tag = "Finish";
+            volume.Transform.SetPositionAndRotation(end.Position, rotation);
+            volume.AddComponent(new BoxCollider { Size = BayVolume, IsTrigger = true });
+            var ground = new Vector3(end.Position.X, 0, end.Position.Z);
+            FinishBay(root, ground, rotation);
+            var dropCam = StopCamera(root, "Drop_Cam", ground, rotation);
+            foreach (var d in detectors) d.Drop_Cam = d.DropCam2 = dropCam;
+            if (markers is not null) CheckpointMarker.Create(markers, "CheckpointFinish", ground, rotation);
+        }
+
+        var rotateCam = root.CreateChild("RotateCam");
+        rotateCam.AddComponent(new Camera { FieldOfView = 55, Far = 900 });
+        rotateCam.AddComponent(new OrbitCamera { Target = buses[playedBus].Transform });
+        rotateCam.SetActive(false);
+        foreach (var d in detectors)
+        {
+            d.RotateCam = rotateCam;
+            d.Chase_Cam = d.ChaseCam = chaseCam;
+        }
+    }
+
+    private static void Walker(SceneObject person, Transform[] targets)
+    {
+        var walker = person.AddComponent<PassengerAI>();
+        walker.MoveToPoint = targets;
+        walker.Speed = WalkSpeed;
+        walker.BusDistance = ArriveDistance;
+        walker.Passenger = person;
+    }
+
+    private static Transform Point(SceneObject root, string name, Vector3 at)
+    {
+        var point = root.CreateChild(name);
+        point.Transform.Position = at;
+        return point.Transform;
+    }
+
+    /// <summary>A camera on the kerb side ahead of the bay, looking back at the bus's door.</summary>
+    private static SceneObject StopCamera(SceneObject root, string name, Vector3 ground, Quaternion rotation)
+    {
+        var cam = root.CreateChild(name);
+        var at = ground + Vector3.Transform(new Vector3(-9.5f, 3.4f, 7f), rotation);
+        var look = ground + Vector3.Transform(new Vector3(-1.5f, 1.4f, -EntryOffset), rotation);
+        cam.Transform.Position = at;
+        cam.Transform.LookAt(look, Vector3.UnitY);
+        cam.AddComponent(new Camera { FieldOfView = 50, Far = 900, Depth = 1 });
+        cam.SetActive(false);
+        return cam;
+    }
+
+    /// <summary>A glass bus shelter with a sign post, on the kerb beside the bay.</summary>
+    private static void Shelter(SceneObject root, string name, Vector3 ground, Quaternion rotation)
+    {
+        var frame = new MeshBuilder();
+        var place = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(ground);
+        Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z) * place;
+        frame.AddBox(new Vector3(2.2f, 0.12f, 4.6f), ShelterFrame, MeshAnchor.Bottom, At(-7.6f, 2.5f, 0));       // roof
+        frame.AddBox(new Vector3(0.1f, 2.5f, 4.4f), ShelterGlass, MeshAnchor.Bottom, At(-8.6f, 0, 0));          // back glass
+        frame.AddBox(new Vector3(1.9f, 0.1f, 0.6f), ShelterFrame, MeshAnchor.Bottom, At(-8.1f, 0.45f, 0));       // bench
+        foreach (var z in new[] { -2.2f, 2.2f }) frame.AddBox(new Vector3(0.12f, 2.5f, 0.12f), ShelterFrame, MeshAnchor.Bottom, At(-6.6f, 0, z));
+        frame.AddBox(new Vector3(0.1f, 3.2f, 0.1f), ShelterFrame, MeshAnchor.Bottom, At(-5.8f, 0, 3.2f));        // sign post
+        frame.AddBox(new Vector3(0.08f, 0.9f, 0.9f), SignColor, MeshAnchor.Bottom, At(-5.8f, 2.6f, 3.2f));       // sign
+        frame.AddBox(new Vector3(3, 0.01f, 5), Bay, MeshAnchor.Bottom, At(-2.5f + 2.5f, 0.02f, 0));              // bay marking
+        var obj = root.CreateChild(name);
+        obj.AddComponent(new MeshRenderer { Mesh = frame.ToMesh(name), Material = new Material { Name = "Shelter" } });
+    }
+
+    private static void FinishBay(SceneObject root, Vector3 ground, Quaternion rotation)
+    {
+        var place = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(ground);
+        var bay = new MeshBuilder();
+        foreach (var x in new[] { -2.4f, 2.4f }) bay.AddBox(new Vector3(0.2f, 0.02f, 6), Bay, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(x, 0.02f, 0) * place);
+        bay.AddBox(new Vector3(5, 0.02f, 0.25f), Bay, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(0, 0.02f, 3) * place);
+        bay.AddBox(new Vector3(0.15f, 4.2f, 0.15f), ShelterFrame, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(-5.6f, 0, 3) * place);
+        bay.AddBox(new Vector3(0.1f, 1.2f, 2.4f), new Color(40, 160, 80), MeshAnchor.Bottom, Matrix4x4.CreateTranslation(-5.6f, 3.2f, 3) * place);
+        root.CreateChild("FinishBay").AddComponent(new MeshRenderer { Mesh = bay.ToMesh("FinishBay"), Material = new Material { Name = "FinishBay" } });
+    }
+}

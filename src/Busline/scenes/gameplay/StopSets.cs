@@ -1,0 +1,25 @@
+using Busline.Engine;
+using Busline.Route;
+
+namespace Busline.Scenes.Gameplay;
+
+/// <summary>Which detector fields hold the waiting and the boarded passengers of each kind of stop.</summary>
+internal static class StopSets
+{
+    private static readonly Dictionary<string, Action<BusDetector, SceneObject[], SceneObject[]>> Assign = new(StringComparer.Ordinal)
+    {
+        ["Stay"] = (d, w, b) => { d.People = w; d.People2 = b; },
+        ["StayTwo"] = (d, w, b) => { d.PickTwoWorker = w; d.PickTwoWorker2 = b; },
+        ["StayTwoOne"] = (d, w, b) => { d.OfficeGirlTwo = w.FirstOrDefault(); d.OfficeGirlTwo_Bus = b.FirstOrDefault(); },
+        ["StayThree"] = (d, w, b) => { d.Level3Person = w; d.Level3Person_Bus = b; },
+        ["StayFour"] = (d, w, b) => { d.Level4Person = w; d.Level4Person_Bus = b; },
+        ["StayFive"] = (d, w, b) => { d.Level5Person = w; d.Level5Person_Bus = b; },
+        ["StaySix"] = (d, w, b) => { d.Level6Person = w; d.Level6Person_Bus = b; },
+        ["StaySeven"] = (d, w, b) => { d.Level7Person = w; d.Level7Person_Bus = b; },
+        ["StayEight"] = (d, w, b) => { d.Level8Person = w; d.Level8Person_Bus = b; },
+        ["StayNine"] = (d, w, b) => { d.PickNineWorker = w; d.PickNineWorker9 = b; },
+        ["StayTen"] = (d, w, b) => { d.Level10Person = w; d.Level10Person_Bus = b; },
+    };
+
+    public static void Give(BusDetector detector, string tag, SceneObject[] waiting, SceneObject[] boarded) => Assign[tag](detector, waiting, boarded);
+}
