@@ -1,0 +1,79 @@
+using System.Numerics;
+using Busline.Engine;
+using Busline.Play;
+using Busline.Route;
+
+namespace Busline.Tests.Play;
+
+/// <summary>The route of a real level: its stops, the checkpoints, the finish and the passengers, in the gameplay scene.</summary>
+public class RouteInSceneTests
+{
+    private static (GameEngine Engine, HeadlessHost Host, MemoryPreferences Prefs) Start(int level, int bus)
+    {
+        GameManager._Instance = null;
+        GP_UIManager._Instance = null;
+        MyPathManager._instance = null;
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("Level3", 1); // as the menu leaves it on a first run
+        var engine = new GameEngine(GameScenes.Registry(), prefs);
+        engine.LoadSceneNow(GameLauncher.FirstScene(engine, new GameOptions { Level = level, Bus = bus }));
+        var host = new HeadlessHost(engine);
+        host.Run(2);
+        return (engine, host, prefs);
+    }
+
+    /// <summary>Sets the bus rolling into a tagged bay, lined up with it (held while it is put there).</summary>
+    private static void RollInto(GameEngine engine, HeadlessHost host, string tag)
+    {
+        var gm = GameManager._Instance!;
+        var bay = engine.ActiveScene!.Find($"Level{gm.levelno}")!.Transform.Children.First(c => c.Owner.Tag == tag);
+        var body = gm.Bus!.GetComponent<RigidBody>()!;
+        body.IsKinematic = true;
+        gm.Bus.Transform.SetPositionAndRotation(new Vector3(bay.Position.X, 0.05f, bay.Position.Z) - bay.Forward * 8, bay.Rotation);
+        host.Step();
+        body.IsKinematic = false;
+        body.Velocity = bay.Forward * 4;
+    }
+
+    [Fact]
+    public void LevelZeroBoardsAtItsStopAndEndsAtItsFinish()
+    {
+        var (engine, host, prefs) = Start(level: 0, bus: 3);
+        var gm = GameManager._Instance!;
+        var detector = gm.Bus!.GetComponentInChildren<BusDetector>()!;
+        var guide = MyPathManager._instance!;
+        Assert.Equal(2, guide.count1); // the stop, then the finish
+        Assert.True(guide.CkManagerChilds[0].Owner.ActiveInHierarchy);
+
+        host.RunSeconds(5.1); // the intro hold
+        RollInto(engine, host, "Stay");
+        Assert.True(host.RunUntil(() => gm.Bus.GetComponent<RigidBody>()!.IsKinematic, 600), "the stop halts the bus");
+        Assert.Equal(1, guide.count);
+        Assert.All(detector.People, p => Assert.True(p.GetComponent<PassengerAI>()!.IsWalking));
+        host.RunSeconds(4);
+        Assert.All(detector.People, p => Assert.False(p.ActiveSelf)); // all reached the door
+        Assert.All(detector.People2, p => Assert.True(p.ActiveInHierarchy));
+        Assert.False(gm.Bus.GetComponent<RigidBody>()!.IsKinematic);
+
+        RollInto(engine, host, "Finish");
+        Assert.True(host.RunUntil(() => GP_UIManager._Instance!.Complete_Panel!.ActiveSelf, 60 * 6));
+        Assert.All(detector.People2, p => Assert.True(p.GetComponent<PassengerAI>()!.IsWalking));
+        Assert.Equal(2, prefs.GetInt("Level3"));
+        Assert.False(GameManager.m_startTimer);
+    }
+
+    [Theory]
+    [InlineData(1, "StayTwo")]
+    [InlineData(9, "StayTen")]
+    public void EveryBlockOneStopKindIsBuiltAndServed(int level, string tag)
+    {
+        var (engine, host, _) = Start(level, bus: level % 5);
+        var gm = GameManager._Instance!;
+        host.RunSeconds(5.1);
+        RollInto(engine, host, tag);
+        Assert.True(host.RunUntil(() => gm.Bus!.GetComponent<RigidBody>()!.IsKinematic, 600));
+        host.RunSeconds(4);
+        Assert.False(gm.Bus!.GetComponent<RigidBody>()!.IsKinematic);
+        Assert.Equal(1, MyPathManager._instance!.count);
+    }
+}
