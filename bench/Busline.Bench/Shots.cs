@@ -18,6 +18,7 @@ internal static class Shots
     private static GameManager Gm => GameManager._Instance!;
     private static GP_UIManager Panels => GP_UIManager._Instance!;
     private static double _mark = double.NaN;
+    private static Vector3? _launch;
 
     private static Func<GameEngine, bool> After(double seconds) => e => e.Time.ScaledTime >= seconds;
 
@@ -29,14 +30,24 @@ internal static class Shots
     };
 
     /// <summary>Puts the played bus <paramref name="metres"/> short of the level's first stop, rolling into it.</summary>
-    private static void BeforeFirstStop(GameEngine e, float metres)
+    private static void BeforeFirstStop(GameEngine e, float metres) => Before(e, "Stay", metres);
+
+    /// <summary>As if the stop had been served: its passengers aboard, the bus rolling into the finish.</summary>
+    private static void BeforeFinish(GameEngine e, float metres)
     {
-        var stop = e.ActiveScene!.Find($"Level{Gm.levelno}")!.Transform.Children.Select(c => c.Owner).First(o => o.Tag.StartsWith("Stay", StringComparison.Ordinal));
+        foreach (var p in Gm.Bus!.GetComponentInChildren<Busline.Route.BusDetector>()!.People2) p.SetActive(true);
+        Before(e, "Finish", metres);
+    }
+
+    private static void Before(GameEngine e, string tagPrefix, float metres)
+    {
+        var stop = e.ActiveScene!.Find($"Level{Gm.levelno}")!.Transform.Children.Select(c => c.Owner).First(o => o.Tag.StartsWith(tagPrefix, StringComparison.Ordinal));
         var bus = Gm.Bus!;
         var t = stop.Transform;
+        // Held while it is put there; let go two frames later, rolling.
+        bus.GetComponent<RigidBody>()!.IsKinematic = true;
         bus.Transform.SetPositionAndRotation(new Vector3(t.Position.X, 0.05f, t.Position.Z) - t.Forward * metres, t.Rotation);
-        bus.GetComponent<RigidBody>()!.IsKinematic = false;
-        bus.GetComponent<RigidBody>()!.Velocity = t.Forward * 4;
+        _launch = t.Forward * 4;
         Gm.Chase_Cam!.SetActive(true);
         Gm.FollowBus();
         Gm.L1_Cam!.SetActive(false);
@@ -53,9 +64,11 @@ internal static class Shots
         new("level02-complete", 2, After(1.5), e => Panels.CompleteFun()),
         new("level12-drive", 12, After(4), Throttle: 1),
         new("level25-drive", 25, After(4), Throttle: 1),
-        new("level00-stop-0.1", 0, SecondsAfter(() => Panels.Engine.Time.ScaledTime > 0.2 && BusHeld(), 0.0), e => BeforeFirstStop(e, 7)),
-        new("level00-stop-1.0", 0, SecondsAfter(() => Panels.Engine.Time.ScaledTime > 0.2 && BusHeld(), 0.8), e => BeforeFirstStop(e, 7)),
-        new("level00-stop-3.5", 0, SecondsAfter(() => Panels.Engine.Time.ScaledTime > 0.2 && BusHeld(), 3.3), e => BeforeFirstStop(e, 7)),
+        new("level00-stop-0.2", 0, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 0.0), e => BeforeFirstStop(e, 7)),
+        new("level00-stop-1.0", 0, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 0.8), e => BeforeFirstStop(e, 7)),
+        new("level00-finish-1.0", 0, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 0.8), e => BeforeFinish(e, 7)),
+        new("level00-finish-3.5", 0, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 3.3), e => BeforeFinish(e, 7)),
+        new("level00-stop-3.5", 0, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 3.3), e => BeforeFirstStop(e, 7)),
     ];
 
     public static void Run(string[] args)
@@ -75,6 +88,13 @@ internal static class Shots
             input.Script = (_, e) =>
             {
                 if (e.Time.FrameCount == 3) shot.Setup?.Invoke(e);
+                if (e.Time.FrameCount == 5 && _launch is { } v)
+                {
+                    var body = Gm.Bus!.GetComponent<RigidBody>()!;
+                    body.IsKinematic = false;
+                    body.Velocity = v;
+                    _launch = null;
+                }
                 if (e.Time.FrameCount > 3 && shot.Until(e)) e.Quit();
             };
             engine.InputSource = input;

@@ -150,8 +150,9 @@ internal static class GameplayRoute
         frame.AddBox(new Vector3(0.1f, 2.5f, 4.4f), ShelterGlass, MeshAnchor.Bottom, At(-8.6f, 0, 0));          // back glass
         frame.AddBox(new Vector3(1.9f, 0.1f, 0.6f), ShelterFrame, MeshAnchor.Bottom, At(-8.1f, 0.45f, 0));       // bench
         foreach (var z in new[] { -2.2f, 2.2f }) frame.AddBox(new Vector3(0.12f, 2.5f, 0.12f), ShelterFrame, MeshAnchor.Bottom, At(-6.6f, 0, z));
-        frame.AddBox(new Vector3(0.1f, 3.2f, 0.1f), ShelterFrame, MeshAnchor.Bottom, At(-5.8f, 0, 3.2f));        // sign post
-        frame.AddBox(new Vector3(0.08f, 0.9f, 0.9f), SignColor, MeshAnchor.Bottom, At(-5.8f, 2.6f, 3.2f));       // sign
+        // The stop sign stands behind the shelter, out of the pick-up camera's view of the door.
+        frame.AddBox(new Vector3(0.1f, 3.2f, 0.1f), ShelterFrame, MeshAnchor.Bottom, At(-5.8f, 0, -6f));
+        frame.AddBox(new Vector3(0.08f, 0.9f, 0.9f), SignColor, MeshAnchor.Bottom, At(-5.8f, 2.6f, -6f));
         frame.AddBox(new Vector3(3, 0.01f, 5), Bay, MeshAnchor.Bottom, At(-2.5f + 2.5f, 0.02f, 0));              // bay marking
         var obj = root.CreateChild(name);
         obj.AddComponent(new MeshRenderer { Mesh = frame.ToMesh(name), Material = new Material { Name = "Shelter" } });
@@ -163,8 +164,8 @@ internal static class GameplayRoute
         var bay = new MeshBuilder();
         foreach (var x in new[] { -2.4f, 2.4f }) bay.AddBox(new Vector3(0.2f, 0.02f, 6), Bay, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(x, 0.02f, 0) * place);
         bay.AddBox(new Vector3(5, 0.02f, 0.25f), Bay, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(0, 0.02f, 3) * place);
-        bay.AddBox(new Vector3(0.15f, 4.2f, 0.15f), ShelterFrame, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(-5.6f, 0, 3) * place);
-        bay.AddBox(new Vector3(0.1f, 1.2f, 2.4f), new Color(40, 160, 80), MeshAnchor.Bottom, Matrix4x4.CreateTranslation(-5.6f, 3.2f, 3) * place);
+        bay.AddBox(new Vector3(0.15f, 4.2f, 0.15f), ShelterFrame, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(-5.6f, 0, -7) * place);
+        bay.AddBox(new Vector3(0.1f, 1.2f, 2.4f), new Color(40, 160, 80), MeshAnchor.Bottom, Matrix4x4.CreateTranslation(-5.6f, 3.2f, -7) * place);
         root.CreateChild("FinishBay").AddComponent(new MeshRenderer { Mesh = bay.ToMesh("FinishBay"), Material = new Material { Name = "FinishBay" } });
     }
 }
