@@ -48,10 +48,14 @@ public class GamePlaySceneTests
         var (engine, host, input) = Start(12);
         var gm = GameManager._Instance!;
         var crash = engine.ActiveScene!.Find("Level12")!.Transform.Children.Select(c => c.Owner).First(o => o.Tag == "Crash");
-        // Line the bus up a little short of the barrier and drive into it.
+        // Line the bus up a little short of the barrier, in the lane clear of the finish bay, and drive into it.
         var at = crash.Transform.Position;
         var towards = Vector3.Normalize(new Vector3(at.X - gm.Bus!.Transform.Position.X, 0, 0));
-        gm.Bus.Transform.SetPositionAndRotation(new Vector3(at.X - towards.X * 40, 0.1f, at.Z), Transform.LookRotation(towards, Vector3.UnitY));
+        var body = gm.Bus.GetComponent<RigidBody>()!;
+        body.IsKinematic = true; // held while it is put there
+        gm.Bus.Transform.SetPositionAndRotation(new Vector3(at.X - towards.X * 40, 0.05f, at.Z - 3), Transform.LookRotation(towards, Vector3.UnitY));
+        host.Step();
+        body.IsKinematic = false;
         input.Throttle = 1;
         Assert.True(host.RunUntil(() => GP_UIManager._Instance!.Failed_Panel!.ActiveSelf, 60 * 20));
     }
