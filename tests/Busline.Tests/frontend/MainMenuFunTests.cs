@@ -116,6 +116,18 @@ public class MainMenuFunTests
         Assert.False(f.Menu.SoundOff_btn.Owner.ActiveSelf);
     }
 
+    [Fact]
+    public void AMenuBuiltWhileSilencedShowsTheSoundOffButton()
+    {
+        var f = Started();
+        f.Menu.SoundOff();
+        f.Engine.LoadSceneNow("MainMenu");
+        var menu = f.Engine.ActiveScene!.Find("MM_UIManager")!.RequireComponent<MM_UIManager>();
+        Assert.False(menu.Sound_btn!.Owner.ActiveSelf);
+        Assert.True(menu.SoundOff_btn!.Owner.ActiveSelf);
+        Assert.True(f.Engine.Audio.Paused);
+    }
+
     [Theory]
     [InlineData("MoreGames", "https://busline.example/games")]
     [InlineData("RateUs", "https://busline.example/rate")]

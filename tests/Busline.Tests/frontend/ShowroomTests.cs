@@ -102,6 +102,22 @@ public class ShowroomTests
         AssertClose(p + 0.06f * (target - p), cam.Position);
     }
 
+    [Fact]
+    public void TheBusOnShowOpensItsDoors()
+    {
+        var f = Started();
+        Animator Door(int bus) => f.Menu.Vehicles[bus].Find("DoorRight")!.RequireComponent<Animator>();
+        f.Frames(1);
+        Assert.False(Door(0).GetBool("Open"));
+        f.Click("Play");
+        Assert.True(Door(0).GetBool("Open"));
+        f.Click("Next");
+        Assert.False(Door(0).GetBool("Open"));
+        Assert.True(Door(1).GetBool("Open"));
+        f.Click("VBack");
+        Assert.False(Door(1).GetBool("Open"));
+    }
+
     [Theory]
     [InlineData(Key.Right, 1)]
     [InlineData(Key.Left, 4)]
