@@ -1,0 +1,89 @@
+using Busline.Engine;
+using Busline.Platform;
+using Busline.Play.Progress;
+
+namespace Busline.Frontend;
+
+/// <summary>
+/// The main menu: its panels, the bus showroom, the level buttons and the way into a level. The scene builder
+/// fills every field. Navigation, level selection and the showroom live in the partial files beside this one;
+/// this file holds the fields, the start and the per-frame work.
+/// </summary>
+internal sealed partial class MM_UIManager : Component
+{
+    public const string GamePlayScene = "GamePlay";
+
+    public SceneObject? MainMenu_Panel;
+    public SceneObject? BusSelection_Panel;
+    public SceneObject? ModeSelection_Panel;
+    public SceneObject? LevelSelection_Panel1;
+    public SceneObject? LevelSelection_Panel2;
+    public SceneObject? LevelSelection_Panel3;
+    public SceneObject? Exit_Panel;
+    public SceneObject? MainCam;
+    public Button? Sound_btn;
+    public Button? SoundOff_btn;
+    public SceneObject? Loading_Panel;
+
+    /// <summary>
+    /// The thirty level buttons. Entries 0–9 are the buttons of levels 20–29, 10–19 those of levels 10–19 and
+    /// 20–29 those of levels 0–9, so each unlock counter opens its own block of ten entries.
+    /// </summary>
+    public Button?[] Levelbtns = new Button?[Blocks.LevelCount];
+
+    /// <summary>The showroom's buses, and the camera point in front of each.</summary>
+    public SceneObject[] Vehicles = [];
+    public SceneObject[] Points = [];
+
+    /// <summary>The bus the showroom shows.</summary>
+    public int index;
+
+    /// <summary>The external links the link buttons open.</summary>
+    public LinkSettings Links { get; set; } = LinkSettings.Defaults;
+
+    private IPreferences Prefs => Engine.Preferences;
+
+    protected override void OnStart()
+    {
+        Time.TimeScale = 1;
+        foreach (var counter in (ReadOnlySpan<string>)[PrefKeys.Level1, PrefKeys.Level2, PrefKeys.Level3])
+        {
+            if (Prefs.GetInt(counter) != 0) continue;
+            Prefs.SetInt(counter, 1);
+            Prefs.Save();
+        }
+
+        if (Prefs.GetInt(PrefKeys.IsNext) == 1) ContinueToNextLevel();
+
+        if (Ads.HasAdService(Engine)) Ads.HideAdBanner(Engine, AdSlot.LargeBottomLeft);
+    }
+
+    /// <summary>Back from a level by its next-level button: straight on to the level after it, where there is one in its block.</summary>
+    private void ContinueToNextLevel()
+    {
+        OnLevelSelect();
+        var level = Prefs.GetInt(PrefKeys.Level);
+        if (level is (>= 0 and <= 8) or (>= 10 and <= 18))
+        {
+            OnLevelSelection(level + 1);
+        }
+        else if (level is >= 20 and <= 28)
+        {
+            Engine.Log.Write("12345");
+            OnLevelSelection(level + 1);
+        }
+        else
+        {
+            // The last level of a block, or a value no level has: let the player pick a block.
+            OnLevelSelect();
+            ModeSelection_Panel?.SetActive(true);
+            Prefs.SetInt(PrefKeys.IsNext, 0);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        GlideStep();
+        HandleKeys();
+    }
+}

@@ -1,0 +1,27 @@
+using Busline.Engine;
+using Busline.Frontend;
+
+namespace Busline;
+
+/// <summary>The main menu: the depot with the five buses, the showroom camera, and the menu's panels.</summary>
+internal static class MainMenuScene
+{
+    public const string Name = "MainMenu";
+
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var depot = DepotBuilder.Build(scene);
+        var managerObject = scene.CreateObject("MM_UIManager");
+        var ui = managerObject.AddComponent<MM_UIManager>();
+        ui.Vehicles = depot.Buses;
+        ui.Points = depot.Points;
+        ui.MainCam = depot.ShowroomCamera;
+        ui.Links = LinkSettings.Load(scene.Engine.Log);
+        var doors = managerObject.AddComponent(new ShowroomDoors { Menu = ui });
+        doors.Bind(depot.Models);
+
+        var canvas = Ui.Canvas(scene, "Canvas");
+        MenuPanels.Build(canvas.Owner, ui);
+    }
+}
