@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Busline;
 
-/// <summary>busline [--headless] [--frames N] [--fps N] [--prefs PATH] [--verbose] [--screenshot PATH] [--level L [--bus B]]</summary>
+/// <summary>busline [--headless] [--frames N] [--fps N] [--prefs PATH] [--verbose] [--screenshot PATH] [--level L [--bus B]] [--no-ads]</summary>
 internal static class CommandLine
 {
     public static RootCommand Build(Func<GameOptions, int> run)
@@ -13,6 +13,7 @@ internal static class CommandLine
         var prefs = new Option<string?>("--prefs") { Description = "Preference file to use instead of $XDG_DATA_HOME/busline/preferences.json." };
         var verbose = new Option<bool>("--verbose") { Description = "Copy the debug log to standard error." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG before exiting (window only)." };
+        var noAds = new Option<bool>("--no-ads") { Description = "Play with no banners or full-screen cards (also BUSLINE_NO_ADS=1)." };
         var level = new Option<int?>("--level") { Description = "Start straight in level L (0 to 29), as if chosen in the menu." };
         var bus = new Option<int?>("--bus") { Description = $"The bus to drive with --level (0 to {GameScenes.BusCount - 1}); default 0." };
 
@@ -39,7 +40,7 @@ internal static class CommandLine
             if (r.GetValueOrDefault<int?>() is { } b && (b < 0 || b >= GameScenes.BusCount)) r.AddError($"--bus must be from 0 to {GameScenes.BusCount - 1}.");
         });
 
-        var root = new RootCommand("Busline: drive a city bus through thirty levels.") { headless, frames, fps, prefs, verbose, screenshot, level, bus };
+        var root = new RootCommand("Busline: drive a city bus through thirty levels.") { headless, frames, fps, prefs, verbose, screenshot, level, bus, noAds };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; drop --headless.");
@@ -55,6 +56,7 @@ internal static class CommandLine
             ScreenshotPath = r.GetValue(screenshot),
             Level = r.GetValue(level),
             Bus = r.GetValue(bus),
+            NoAds = r.GetValue(noAds) || Environment.GetEnvironmentVariable("BUSLINE_NO_ADS") == "1",
         }));
         return root;
     }

@@ -10,7 +10,7 @@ internal static class GameLauncher
     {
         var log = new DebugLog { Echo = options.Verbose };
         var prefs = new JsonFilePreferences(options.PreferencesPath ?? JsonFilePreferences.DefaultPath(), log);
-        var engine = new GameEngine(GameScenes.Registry(), prefs, log);
+        var engine = new GameEngine(GameScenes.Registry(withAds: !options.NoAds), prefs, log);
         var firstScene = FirstScene(engine, options);
         return options.Headless ? RunHeadless(engine, options, firstScene) : WindowRunner.Run(engine, options, firstScene);
     }

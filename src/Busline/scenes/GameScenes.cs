@@ -4,7 +4,7 @@ using Busline.Scenes.Gameplay;
 
 namespace Busline;
 
-/// <summary>The scenes of the build, in build order.</summary>
+/// <summary>The scenes of the build, in build order: loading (0), menu (1), gameplay (2).</summary>
 internal static class GameScenes
 {
     public const string GamePlay = GamePlayScene.Name;
@@ -12,11 +12,14 @@ internal static class GameScenes
     /// <summary>How many buses the showroom and the gameplay scene hold.</summary>
     public const int BusCount = Content.BusModels.Count;
 
-    public static SceneRegistry Registry(string? levelFolder = null)
+    /// <param name="withAds">False runs the game with no ad service object at all.</param>
+    /// <param name="levelFolder">Where the level files are; the ones beside the game by default.</param>
+    public static SceneRegistry Registry(bool withAds = true, string? levelFolder = null)
     {
         var levels = new Lazy<LevelData[]>(() => LevelLoader.LoadAll(levelFolder ?? LevelLoader.DefaultFolder));
         return new SceneRegistry()
-            .Add(DemoScene.Name, DemoScene.Build)
+            .Add(LoadingScene.Name, LoadingScene.Builder(withAds))
+            .Add(MainMenuScene.Name, MainMenuScene.Build)
             .Add(GamePlay, scene => GamePlayScene.Build(scene, levels.Value));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Engine;
+using Busline.Frontend;
 using Busline.Play;
 
 namespace Busline.Scenes.Gameplay;
@@ -17,6 +18,9 @@ internal static class GameplayPanels
             ("Next", "NEXT LEVEL", GameplayStyle.Go), ("Restart", "PLAY AGAIN", GameplayStyle.Neutral), ("Home", "MENU", GameplayStyle.Stop));
         manager.Failed_Panel = Panel(canvas, "Failed_Panel", "LEVEL FAILED", new Color(255, 110, 90),
             ("Restart", "TRY AGAIN", GameplayStyle.Go), ("Home", "MENU", GameplayStyle.Stop));
+        // Finishing or failing brings the promotions up; the next start or "Resume" takes them down.
+        manager.Complete_Panel.AddComponent<BannerAds>();
+        manager.Failed_Panel.AddComponent<BannerAds>();
 
         foreach (var panel in new[] { manager.Pause_Panel, manager.Complete_Panel, manager.Failed_Panel })
         {
