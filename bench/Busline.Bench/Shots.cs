@@ -13,7 +13,36 @@ namespace Busline.Bench;
 /// </summary>
 internal static class Shots
 {
+    /// <summary>A level of -1 starts at build index 0 (the loading scene, then the menu).</summary>
     private sealed record Shot(string Name, int Level, Func<GameEngine, bool> Until, Action<GameEngine>? Setup = null, float Throttle = 0);
+
+    private static Busline.Frontend.MM_UIManager Menu(GameEngine e)
+    {
+        var list = new List<Busline.Frontend.MM_UIManager>();
+        foreach (var root in e.ActiveScene!.Roots) root.GetComponentsInChildren(list);
+        return list[0];
+    }
+
+    /// <summary>Once the menu is up, presses the named menu buttons one after another, then waits a moment.</summary>
+    private static Func<GameEngine, bool> MenuAfter(params string[] buttons)
+    {
+        var pressed = false;
+        return e =>
+        {
+            if (e.ActiveScene!.Name != "MainMenu" || !Menu(e).IsStarted) return false;
+            if (!pressed)
+            {
+                pressed = true;
+                _mark = e.Time.ScaledTime;
+                foreach (var b in buttons)
+                {
+                    if (b == "Select") Menu(e).SelectFun();
+                    else Menu(e).MainMenuFun(b);
+                }
+            }
+            return e.Time.ScaledTime - _mark > 1.5;
+        };
+    }
 
     private static GameManager Gm => GameManager._Instance!;
     private static GP_UIManager Panels => GP_UIManager._Instance!;
@@ -57,6 +86,11 @@ internal static class Shots
 
     private static readonly Shot[] All =
     [
+        new("menu-main", -1, MenuAfter()),
+        new("menu-showroom", -1, MenuAfter("Play")),
+        new("menu-blocks", -1, MenuAfter("Play", "Select")),
+        new("menu-levels1", -1, MenuAfter("Play", "Select", "M1")),
+        new("menu-exit", -1, MenuAfter("Exit")),
         new("level00-intro", 0, After(1.5)),
         new("level02-drive", 2, After(4), Throttle: 1),
         new("level02-paused", 2, After(1.6), e => Panels.PauseFun()),
@@ -83,7 +117,7 @@ internal static class Shots
             Busline.Route.MyPathManager._instance = null;
             _mark = double.NaN;
             var engine = new GameEngine(GameScenes.Registry(), new MemoryPreferences());
-            var first = GameLauncher.FirstScene(engine, new GameOptions { Level = shot.Level });
+            var first = shot.Level < 0 ? 0 : GameLauncher.FirstScene(engine, new GameOptions { Level = shot.Level });
             var input = new ScriptedInput { Throttle = shot.Throttle };
             input.Script = (_, e) =>
             {
