@@ -48,6 +48,15 @@ internal sealed class PhysicsBody
     public JVector VelocityBeforeStep { get; private set; }
     public JVector AngularVelocityBeforeStep { get; private set; }
 
+    /// <summary>
+    /// Puts the body where its transform says if game code moved the transform since the body last saw it;
+    /// <paramref name="step"/> is the step that will start from there.
+    /// </summary>
+    public void SyncPlacement(long step)
+    {
+        if (Transform.Version != _seenVersion) PlaceFromTransform(step);
+    }
+
     /// <summary>Puts the body where its transform says; <paramref name="step"/> is the world's step count.</summary>
     public void PlaceFromTransform(long step)
     {
@@ -73,7 +82,7 @@ internal sealed class PhysicsBody
     /// <summary>Takes in what game code did since the last step: moved transforms, kinematic moves, damping.</summary>
     public void BeforeStep(float dt, long step)
     {
-        if (Transform.Version != _seenVersion) PlaceFromTransform(step);
+        SyncPlacement(step);
         var rb = Component;
         if (rb is null) return;
         if (rb.IsKinematic) DriveKinematic(rb, dt);

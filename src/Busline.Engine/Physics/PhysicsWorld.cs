@@ -66,7 +66,8 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (any length) up to
     /// <paramref name="maxDistance"/> and reports the nearest solid collider hit, skipping triggers and the colliders
-    /// of <paramref name="ignore"/>. Poses are those of the last step (or of placement since).
+    /// of <paramref name="ignore"/>. Poses are those of the last step, or where game code has put a body or a collider
+    /// since.
     /// </summary>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, RigidBody? ignore = null)
     {
@@ -74,6 +75,7 @@ public sealed partial class PhysicsWorld
         var length = direction.Length();
         if (!(length > 1e-12f) || !(maxDistance > 0)) return false;
         var unit = direction / length;
+        SyncPlacements();
         _rayIgnore = ignore?.Body?.Jitter;
         var found = _world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, _rayFilter, null,
             out var proxy, out var normal, out var lambda);
@@ -94,6 +96,20 @@ public sealed partial class PhysicsWorld
         _triggerOverlaps.Collect(_world.DynamicTree, _triggers, Steps);
         DispatchCollisions();
         DispatchTriggers();
+    }
+
+    /// <summary>
+    /// Puts a body moved by game code since the last step where its transform now is, so what game code asks of it
+    /// before the next step (its centre of mass, a push at a point) uses the pose it was given, not the old one.
+    /// </summary>
+    internal void SyncPlacement(PhysicsBody body) => body.SyncPlacement(Steps + 1);
+
+    /// <summary>Places every body and static collider moved by game code since the last step.</summary>
+    private void SyncPlacements()
+    {
+        var next = Steps + 1;
+        for (var i = 0; i < _statics.Count; i++) _statics[i].SyncPlacement(next);
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].SyncPlacement(next);
     }
 
     private bool AcceptsRay(IDynamicTreeProxy proxy) =>

@@ -8,9 +8,11 @@ namespace Busline.Engine;
 /// own) make up its shape; after every physics step a dynamic body writes its pose back to its transform.
 ///
 /// Game code may place a body by setting its transform at any time; the next step starts from there (its velocity
-/// is kept). A kinematic body is not moved by the physics: it stays where it is unless game code moves it, through its
-/// transform (a jump) or, for traffic, through <see cref="MovePosition"/>, which gives it the velocity that reaches
-/// the pose within the next step so the dynamic bodies it meets are pushed sensibly.
+/// is kept), and what is asked of the body before that step (its centre of mass, a point's velocity, a push at a
+/// point, a ray cast) already uses the new pose. A kinematic body is not moved by the physics: it stays where it is
+/// unless game code moves it, through its transform (a jump) or, for traffic, through <see cref="MovePosition"/>,
+/// which gives it the velocity that reaches the pose within the next step so the dynamic bodies it meets are pushed
+/// sensibly.
 /// Values set before the body is enabled are kept and applied when it joins the world.
 /// </summary>
 public sealed class RigidBody : Component
@@ -27,6 +29,20 @@ public sealed class RigidBody : Component
 
     /// <summary>The body in the world; null while the component is disabled.</summary>
     internal PhysicsBody? Body;
+
+    /// <summary>
+    /// The body in the world, first put where the transform is if game code moved it since the last step: a push at a
+    /// point turns the body about its centre of mass where it is now, not where the last step left it.
+    /// </summary>
+    private PhysicsBody? PlacedBody
+    {
+        get
+        {
+            var b = Body;
+            if (b is not null) Engine.Physics.SyncPlacement(b);
+            return b;
+        }
+    }
 
     internal bool HasMoveTarget;
     internal Vector3 MoveTargetPosition;
@@ -137,13 +153,13 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>World position of the centre of mass.</summary>
-    public Vector3 WorldCenterOfMass => Body is { } b ? b.Jitter.Position.ToNumerics() : Transform.TransformPoint(_centerOfMass);
+    public Vector3 WorldCenterOfMass => PlacedBody is { } b ? b.Jitter.Position.ToNumerics() : Transform.TransformPoint(_centerOfMass);
 
     /// <summary>Changes the velocity at once by <paramref name="impulse"/> (N·s) acting at <paramref name="worldPoint"/>.</summary>
     public void ApplyImpulse(Vector3 impulse, Vector3 worldPoint)
     {
         if (_isKinematic) return;
-        if (Body is { } b)
+        if (PlacedBody is { } b)
         {
             var j = impulse.ToJitter();
             var p = worldPoint.ToJitter();
