@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Engine;
+using Busline.Roads;
 
 namespace Busline.Levels;
 
@@ -31,7 +32,9 @@ internal static class LevelBuilder
     {
         var solid = new MeshBuilder();
         Ground(level, root, solid);
-        foreach (var road in level.Roads) Road(road, solid);
+        var network = RoadGraph.Of(level);
+        foreach (var road in network.Roads) Road(network, road, solid);
+        foreach (var node in network.Nodes) Junction(network, node, solid);
         for (var i = 0; i < level.Buildings.Length; i++) Building(level.Buildings[i], i, root, solid);
         var translucent = new MeshBuilder();
         for (var i = 0; i < level.Volumes.Length; i++) Volume(level.Volumes[i], i, root, solid, translucent);
@@ -50,18 +53,29 @@ internal static class LevelBuilder
         ground.AddComponent(new BoxCollider { Size = new Vector3(size.X, 1, size.Y) });
     }
 
-    private static void Road(RoadData road, MeshBuilder solid)
+    /// <summary>A junction or bend: an asphalt square as wide as its widest road, under the roads' ends.</summary>
+    private static void Junction(RoadNetwork network, RoadNode node, MeshBuilder solid)
     {
-        var from = new Vector3(road.From.X, 0, road.From.Y);
-        var to = new Vector3(road.To.X, 0, road.To.Y);
+        var roads = network.RoadsAt(node.Id);
+        if (roads.Count < 2) return;
+        var width = roads.Max(i => network.Roads[i].Width);
+        solid.AddBox(new Vector3(width, RoadLift, width), Asphalt, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(node.At.X, 0.001f, node.At.Y));
+    }
+
+    private static void Road(RoadNetwork network, RoadLink link, MeshBuilder solid)
+    {
+        var a = network.Node(link.From).At;
+        var b = network.Node(link.To).At;
+        var from = new Vector3(a.X, 0, a.Y);
+        var to = new Vector3(b.X, 0, b.Y);
         var length = Vector3.Distance(from, to);
         var along = Matrix4x4.CreateWorld(Vector3.Zero, Vector3.Normalize(to - from), Vector3.UnitY);
         // CreateWorld points −Z along the road; turn it so +Z runs from one end to the other.
         var place = Matrix4x4.CreateRotationY(MathF.PI) * along * Matrix4x4.CreateTranslation((from + to) / 2);
-        solid.AddBox(new Vector3(road.Width, RoadLift, length), Asphalt, MeshAnchor.Bottom, place);
+        solid.AddBox(new Vector3(link.Width, RoadLift, length), Asphalt, MeshAnchor.Bottom, place);
         for (var side = -1; side <= 1; side += 2)
         {
-            var kerb = Matrix4x4.CreateTranslation(side * (road.Width / 2 + KerbWidth / 2), 0, 0) * place;
+            var kerb = Matrix4x4.CreateTranslation(side * (link.Width / 2 + KerbWidth / 2), 0, 0) * place;
             solid.AddBox(new Vector3(KerbWidth, KerbHeight, length), Kerb, MeshAnchor.Bottom, kerb);
         }
         for (var z = -length / 2 + DashGap / 2; z + DashLength < length / 2; z += DashLength + DashGap)

@@ -25,7 +25,20 @@ internal sealed record LevelData
     /// <summary>Size of the flat ground, centred on the origin (x, z), and its colour.</summary>
     public GroundData Ground { get; init; } = new();
 
+    /// <summary>The junctions and bends of the road network.</summary>
+    public NodeData[] Nodes { get; init; } = [];
+
+    /// <summary>Straight two-way roads between nodes.</summary>
     public RoadData[] Roads { get; init; } = [];
+
+    /// <summary>Zebra crossings, each on a road at a fraction of its length.</summary>
+    public CrossingData[] Crossings { get; init; } = [];
+
+    /// <summary>The bus's way from its start to the finish, as a chain of nodes joined by roads.</summary>
+    public string[] Route { get; init; } = [];
+
+    public TrafficData[] Traffic { get; init; } = [];
+    public PedestrianData[] Pedestrians { get; init; } = [];
     public BlockData[] Buildings { get; init; } = [];
     public VolumeData[] Volumes { get; init; } = [];
 
@@ -74,12 +87,43 @@ internal sealed record GroundData
     public string Color { get; init; } = "#6f9a5a";
 }
 
-/// <summary>A straight stretch of road from one point to another on the ground (x, z), with its width.</summary>
+/// <summary>A named point of the road network on the ground (x, z).</summary>
+internal sealed record NodeData
+{
+    public string Id { get; init; } = "";
+    public Vector2 At { get; init; }
+}
+
+/// <summary>A straight two-way road between two nodes: lanes each way, lane width and sidewalk width in metres.</summary>
 internal sealed record RoadData
 {
-    public Vector2 From { get; init; }
-    public Vector2 To { get; init; }
-    public float Width { get; init; } = 8;
+    public string From { get; init; } = "";
+    public string To { get; init; } = "";
+    public int Lanes { get; init; } = 1;
+    public float LaneWidth { get; init; } = 5;
+    public float Sidewalk { get; init; } = 3;
+}
+
+/// <summary>A zebra crossing on road <see cref="Road"/> (an index into the roads) at fraction <see cref="At"/> of its length from its first node.</summary>
+internal sealed record CrossingData
+{
+    public int Road { get; init; }
+    public float At { get; init; } = 0.5f;
+}
+
+/// <summary>Cars driving a chain of nodes (round and round when <see cref="Loop"/>).</summary>
+internal sealed record TrafficData
+{
+    public string[] Nodes { get; init; } = [];
+    public bool Loop { get; init; } = true;
+    public int Cars { get; init; } = 2;
+}
+
+/// <summary>People walking the sidewalks of road <see cref="Road"/>, crossing at its crossings.</summary>
+internal sealed record PedestrianData
+{
+    public int Road { get; init; }
+    public int Count { get; init; } = 2;
 }
 
 /// <summary>A building or solid block: a box standing on the ground.</summary>

@@ -83,11 +83,43 @@ internal static class LevelLoader
         if (!(level.Look.FogStart >= 0 && level.Look.FogEnd > level.Look.FogStart)) Fail("look.fogEnd", "must be greater than fogStart, which must be 0 or more");
         if (level.Ground.Size.X <= 0 || level.Ground.Size.Y <= 0) Fail("ground.size", "must be positive");
         CheckColor(level.Ground.Color, "ground.color", Fail);
+        var nodeIds = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < level.Nodes.Length; i++)
+            if (string.IsNullOrWhiteSpace(level.Nodes[i].Id) || !nodeIds.Add(level.Nodes[i].Id)) Fail($"nodes[{i}].id", $"'{level.Nodes[i].Id}' is empty or used twice");
         for (var i = 0; i < level.Roads.Length; i++)
         {
             var road = level.Roads[i];
-            if (road.Width <= 0) Fail($"roads[{i}].width", "must be positive");
+            if (!nodeIds.Contains(road.From)) Fail($"roads[{i}].from", $"no node '{road.From}'");
+            if (!nodeIds.Contains(road.To)) Fail($"roads[{i}].to", $"no node '{road.To}'");
             if (road.From == road.To) Fail($"roads[{i}].to", "a road needs two different ends");
+            if (road.Lanes < 1) Fail($"roads[{i}].lanes", "must be 1 or more");
+            if (road.LaneWidth <= 0) Fail($"roads[{i}].laneWidth", "must be positive");
+            if (road.Sidewalk < 0) Fail($"roads[{i}].sidewalk", "must be 0 or more");
+        }
+        Busline.Roads.RoadNetwork network = null!;
+        try
+        {
+            network = RoadGraph.Of(level);
+        }
+        catch (ArgumentException e)
+        {
+            Fail("roads", e.Message);
+        }
+        for (var i = 0; i < level.Crossings.Length; i++)
+        {
+            if (level.Crossings[i].Road < 0 || level.Crossings[i].Road >= level.Roads.Length) Fail($"crossings[{i}].road", $"no road {level.Crossings[i].Road}");
+            if (level.Crossings[i].At is <= 0 or >= 1) Fail($"crossings[{i}].at", "must be between 0 and 1");
+        }
+        CheckChain(level.Route, "route", network, loop: false, Fail);
+        for (var i = 0; i < level.Traffic.Length; i++)
+        {
+            CheckChain(level.Traffic[i].Nodes, $"traffic[{i}].nodes", network, level.Traffic[i].Loop, Fail);
+            if (level.Traffic[i].Cars is < 0 or > 40) Fail($"traffic[{i}].cars", "must be from 0 to 40");
+        }
+        for (var i = 0; i < level.Pedestrians.Length; i++)
+        {
+            if (level.Pedestrians[i].Road < 0 || level.Pedestrians[i].Road >= level.Roads.Length) Fail($"pedestrians[{i}].road", $"no road {level.Pedestrians[i].Road}");
+            if (level.Pedestrians[i].Count is < 0 or > 40) Fail($"pedestrians[{i}].count", "must be from 0 to 40");
         }
         for (var i = 0; i < level.Buildings.Length; i++)
         {
@@ -110,6 +142,21 @@ internal static class LevelLoader
             if (stop.Boarded is < 0 or > MaxPassengers) Fail($"stops[{i}].boarded", $"must be from 0 to {MaxPassengers}");
         }
         if (level.Finish is null) Fail("finish", "every level needs a finish");
+    }
+
+    /// <summary>A chain of nodes must follow roads from node to node (and back to its start when it loops).</summary>
+    private static void CheckChain(string[] nodes, string field, Busline.Roads.RoadNetwork network, bool loop, Action<string, string> fail)
+    {
+        if (nodes.Length == 0) return;
+        if (nodes.Length < 2) fail(field, "needs two nodes at least");
+        for (var k = 0; k < nodes.Length; k++)
+            if (!network.HasNode(nodes[k])) fail($"{field}[{k}]", $"no node '{nodes[k]}'");
+        var legs = loop ? nodes.Length : nodes.Length - 1;
+        for (var k = 0; k < legs; k++)
+        {
+            var (a, b) = (nodes[k], nodes[(k + 1) % nodes.Length]);
+            if (network.RoadBetween(a, b) < 0) fail($"{field}[{(k + 1) % nodes.Length}]", $"no road joins '{a}' and '{b}'");
+        }
     }
 
     private static void CheckColor(string color, string field, Action<string, string> fail)
