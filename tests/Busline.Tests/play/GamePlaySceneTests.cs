@@ -10,17 +10,8 @@ public class GamePlaySceneTests
 {
     private static (GameEngine Engine, HeadlessHost Host, ScriptedInput Input) Start(int level, int bus = 0)
     {
-        GameManager._Instance = null;
-        GP_UIManager._Instance = null;
-        var prefs = new MemoryPreferences();
-        var engine = new GameEngine(GameScenes.Registry(), prefs);
-        var input = new ScriptedInput();
-        engine.InputSource = input;
-        var first = GameLauncher.FirstScene(engine, new GameOptions { Level = level, Bus = bus });
-        engine.LoadSceneNow(first);
-        var host = new HeadlessHost(engine);
-        host.Run(2);
-        return (engine, host, input);
+        var run = GameplayRun.Level(level, bus);
+        return (run.Engine, run.Host, run.Input);
     }
 
     [Theory]

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Busline.Engine;
 using Busline.Play;
 using Busline.Route;
@@ -8,37 +7,18 @@ namespace Busline.Tests.Play;
 /// <summary>The route of a real level: its stops, the checkpoints, the finish and the passengers, in the gameplay scene.</summary>
 public class RouteInSceneTests
 {
-    private static (GameEngine Engine, HeadlessHost Host, MemoryPreferences Prefs) Start(int level, int bus)
+    private static (GameEngine Engine, HeadlessHost Host, MemoryPreferences Prefs, GameplayRun Run) Start(int level, int bus)
     {
-        GameManager._Instance = null;
-        GP_UIManager._Instance = null;
-        MyPathManager._instance = null;
         var prefs = new MemoryPreferences();
         prefs.SetInt("Level3", 1); // as the menu leaves it on a first run
-        var engine = new GameEngine(GameScenes.Registry(), prefs);
-        engine.LoadSceneNow(GameLauncher.FirstScene(engine, new GameOptions { Level = level, Bus = bus }));
-        var host = new HeadlessHost(engine);
-        host.Run(2);
-        return (engine, host, prefs);
-    }
-
-    /// <summary>Sets the bus rolling into a tagged bay, lined up with it (held while it is put there).</summary>
-    private static void RollInto(GameEngine engine, HeadlessHost host, string tag)
-    {
-        var gm = GameManager._Instance!;
-        var bay = engine.ActiveScene!.Find($"Level{gm.levelno}")!.Transform.Children.First(c => c.Owner.Tag == tag);
-        var body = gm.Bus!.GetComponent<RigidBody>()!;
-        body.IsKinematic = true;
-        gm.Bus.Transform.SetPositionAndRotation(new Vector3(bay.Position.X, 0.05f, bay.Position.Z) - bay.Forward * 8, bay.Rotation);
-        host.Step();
-        body.IsKinematic = false;
-        body.Velocity = bay.Forward * 4;
+        var run = GameplayRun.Level(level, bus, prefs);
+        return (run.Engine, run.Host, run.Prefs, run);
     }
 
     [Fact]
     public void LevelZeroBoardsAtItsStopAndEndsAtItsFinish()
     {
-        var (engine, host, prefs) = Start(level: 0, bus: 3);
+        var (engine, host, prefs, run) = Start(level: 0, bus: 3);
         var gm = GameManager._Instance!;
         var detector = gm.Bus!.GetComponentInChildren<BusDetector>()!;
         var guide = MyPathManager._instance!;
@@ -46,7 +26,7 @@ public class RouteInSceneTests
         Assert.True(guide.CkManagerChilds[0].Owner.ActiveInHierarchy);
 
         host.RunSeconds(5.1); // the intro hold
-        RollInto(engine, host, "Stay");
+        run.RollInto("Stay");
         Assert.True(host.RunUntil(() => gm.Bus.GetComponent<RigidBody>()!.IsKinematic, 600), "the stop halts the bus");
         Assert.Equal(1, guide.count);
         Assert.All(detector.People, p => Assert.True(p.GetComponent<PassengerAI>()!.IsWalking));
@@ -55,7 +35,7 @@ public class RouteInSceneTests
         Assert.All(detector.People2, p => Assert.True(p.ActiveInHierarchy));
         Assert.False(gm.Bus.GetComponent<RigidBody>()!.IsKinematic);
 
-        RollInto(engine, host, "Finish");
+        run.RollInto("Finish");
         Assert.True(host.RunUntil(() => GP_UIManager._Instance!.Complete_Panel!.ActiveSelf, 60 * 6));
         Assert.All(detector.People2, p => Assert.True(p.GetComponent<PassengerAI>()!.IsWalking));
         Assert.Equal(2, prefs.GetInt("Level3"));
@@ -67,10 +47,10 @@ public class RouteInSceneTests
     [InlineData(9, "StayTen")]
     public void EveryBlockOneStopKindIsBuiltAndServed(int level, string tag)
     {
-        var (engine, host, _) = Start(level, bus: level % 5);
+        var (engine, host, _, run) = Start(level, bus: level % 5);
         var gm = GameManager._Instance!;
         host.RunSeconds(5.1);
-        RollInto(engine, host, tag);
+        run.RollInto(tag);
         Assert.True(host.RunUntil(() => gm.Bus!.GetComponent<RigidBody>()!.IsKinematic, 600));
         host.RunSeconds(4);
         Assert.False(gm.Bus!.GetComponent<RigidBody>()!.IsKinematic);
