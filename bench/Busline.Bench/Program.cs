@@ -5,6 +5,7 @@ var all = new (string Name, Action Run)[]
 {
     ("loop", EngineLoopBench.Run),
     ("physics", PhysicsStepBench.Run),
+    ("level", LevelFrameBench.Run),
     ("vehicle", VehicleStepBench.Run),
 };
 if (args.Length > 0 && args[0] == "shots")
