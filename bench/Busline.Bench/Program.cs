@@ -6,6 +6,7 @@ var all = new (string Name, Action Run)[]
     ("loop", EngineLoopBench.Run),
     ("physics", PhysicsStepBench.Run),
     ("level", LevelFrameBench.Run),
+    ("startup", StartupBench.Run),
     ("vehicle", VehicleStepBench.Run),
 };
 if (args.Length > 0 && args[0] == "shots")

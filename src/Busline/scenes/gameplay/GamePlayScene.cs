@@ -61,9 +61,10 @@ internal static class GamePlayScene
         gm.L1_Cam = IntroCam(scene, level);
         gm.Sky_Box = [SkyMaterial.Sunset];
         gm.Particles = Enumerable.Range(0, levels.Length).Select(i => Inactive(scene, $"Particles{i}")).ToArray();
-        gm.Mode1 = Music(scene, "Mode1", 1);
-        gm.Mode2 = Music(scene, "Mode2", 2);
-        gm.Mode3 = Music(scene, "Mode3", 3);
+        var block = Play.Progress.Blocks.BlockOf(played);
+        gm.Mode1 = Music(scene, "Mode1", 1, block);
+        gm.Mode2 = Music(scene, "Mode2", 2, block);
+        gm.Mode3 = Music(scene, "Mode3", 3, block);
         gm.m_timerLabel = hud.Timer;
         hud.Timer.Owner.Parent!.SetActive(TimeBudget.For(played) is not null); // only block 1 has a countdown
         gm.HealthBarOff = hud.HealthBar;
@@ -104,10 +105,11 @@ internal static class GamePlayScene
         return obj;
     }
 
-    private static AudioSource Music(Scene scene, string name, int block)
+    /// <summary>A block's music source; only the played block's loop is made (each takes a few dozen ms to synthesize).</summary>
+    private static AudioSource Music(Scene scene, string name, int block, int playedBlock)
     {
         var source = scene.CreateObject(name).AddComponent<AudioSource>();
-        source.Clip = SoundBank.Music(block);
+        if (block == playedBlock) source.Clip = SoundBank.Music(block);
         source.Loop = true;
         source.Volume = 0.5f;
         return source;
