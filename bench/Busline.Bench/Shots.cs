@@ -82,6 +82,18 @@ internal static class Shots
         Gm.L1_Cam!.SetActive(false);
     }
 
+    /// <summary>Puts the played bus at <paramref name="at"/> facing <paramref name="yaw"/>, rolling on.</summary>
+    private static void Place(Vector3 at, float yaw)
+    {
+        var bus = Gm.Bus!;
+        bus.GetComponent<RigidBody>()!.IsKinematic = true;
+        bus.Transform.SetPositionAndRotation(at, Transform.Yaw(yaw));
+        _launch = Vector3.Transform(Vector3.UnitZ, Transform.Yaw(yaw)) * 3;
+        Gm.Chase_Cam!.SetActive(true);
+        Gm.FollowBus();
+        Gm.L1_Cam!.SetActive(false);
+    }
+
     private static bool BusHeld() => Gm.Bus!.GetComponent<RigidBody>()!.IsKinematic;
 
     private static readonly Shot[] All =
@@ -96,6 +108,7 @@ internal static class Shots
         new("level02-paused", 2, After(1.6), e => Panels.PauseFun()),
         new("level02-failed", 2, After(1.5), e => Panels.FailedFun()),
         new("level02-complete", 2, After(1.5), e => Panels.CompleteFun()),
+        new("level02-corner", 2, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 2.5), e => Place(new Vector3(-2.5f, 0.05f, 88), 0)),
         new("level12-drive", 12, After(4), Throttle: 1),
         new("level25-drive", 25, After(4), Throttle: 1),
         new("level00-stop-0.2", 0, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 0.0), e => BeforeFirstStop(e, 7)),

@@ -47,6 +47,18 @@ internal sealed record LevelData
 
     /// <summary>The finish bay: its centre on the road and the way the bus must face in it.</summary>
     public Pose? Finish { get; init; }
+
+    /// <summary>The street furniture along the sidewalks (optional; on by default, seeded by the level index).</summary>
+    public DressingData Dressing { get; init; } = new();
+}
+
+/// <summary>Street lights, trees, benches and bins along the sidewalks, placed the same way for the same seed.</summary>
+internal sealed record DressingData
+{
+    public bool Enabled { get; init; } = true;
+
+    /// <summary>The placement seed; null takes the level index.</summary>
+    public int? Seed { get; init; }
 }
 
 /// <summary>

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Busline.Engine;
+using Busline.Roads;
+
+namespace Busline.Levels;
+
+// Street furniture: one renderer per prop, all of a kind sharing one mesh and one material.
+internal static partial class LevelBuilder
+{
+    private static readonly Material PropMaterial = new Material { Name = "Props" }.Freeze();
+
+    /// <summary>Where the level's props stand: clear of its stops, finish, volumes, crossings and buildings.</summary>
+    internal static List<PropSpot> PropsOf(LevelData level, RoadNetwork network, IReadOnlyList<RoadCrossing> crossings)
+    {
+        var keepClear = new List<Vector2>();
+        foreach (var s in level.Stops) keepClear.Add(new Vector2(s.Position.X, s.Position.Z));
+        foreach (var v in level.Volumes) keepClear.Add(new Vector2(v.Position.X, v.Position.Z));
+        if (level.Finish is { } f) keepClear.Add(new Vector2(f.Position.X, f.Position.Z));
+        var placer = new PropPlacer { Blocked = p => InsideAnyBuilding(level, p) };
+        return placer.Place(network, level.Dressing.Seed ?? level.Index, keepClear, crossings);
+    }
+
+    private static void Dress(LevelData level, RoadNetwork network, IReadOnlyList<RoadCrossing> crossings, SceneObject root)
+    {
+        var props = root.CreateChild("Props");
+        var top = RoadStyle.Default.KerbHeight;
+        foreach (var spot in PropsOf(level, network, crossings))
+        {
+            var obj = props.CreateChild(spot.Kind.ToString());
+            obj.Transform.SetPositionAndRotation(new Vector3(spot.At.X, top, spot.At.Y), Transform.Yaw(spot.Yaw));
+            obj.AddComponent(new MeshRenderer { Mesh = PropMeshes.Of(spot.Kind), Material = PropMaterial });
+        }
+    }
+
+    private static bool InsideAnyBuilding(LevelData level, Vector2 p)
+    {
+        foreach (var b in level.Buildings)
+        {
+            var local = Vector2.Transform(p - new Vector2(b.Position.X, b.Position.Z), Matrix3x2.CreateRotation(b.Yaw * MathF.PI / 180f));
+            if (MathF.Abs(local.X) < b.Size.X / 2 + 1.5f && MathF.Abs(local.Y) < b.Size.Z / 2 + 1.5f) return true;
+        }
+        return false;
+    }
+}
