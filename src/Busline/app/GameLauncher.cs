@@ -37,17 +37,27 @@ internal static class GameLauncher
     private static int RunHeadless(GameEngine engine, GameOptions options, int firstScene)
     {
         engine.Links = new RecordingLinkOpener();
+        Console.WriteLine(Play(engine, options, firstScene, new PlayObserver()).ToJson());
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>
+    /// The headless loop: loads <paramref name="firstScene"/> and steps at 1/60 s until the frame budget is spent,
+    /// the game quits, or (with the autopilot) a second after the level's complete or failed panel came up.
+    /// <paramref name="afterFrame"/> (tests) looks at every frame too.
+    /// </summary>
+    public static RunSummary Play(GameEngine engine, GameOptions options, int firstScene, PlayObserver observer, Action? afterFrame = null)
+    {
         var host = new HeadlessHost(engine);
-        var observer = new PlayObserver();
         engine.LoadSceneNow(firstScene);
         var frames = options.Frames ?? (options.Autopilot ? AutopilotFrames : 600);
         for (long i = 0; i < frames && !engine.QuitRequested; i++)
         {
             host.Step();
             observer.AfterFrame(engine);
+            afterFrame?.Invoke();
             if (options.Autopilot && observer.EndedAtFrame is { } ended && engine.Time.FrameCount - ended >= EndLinger) break;
         }
-        Console.WriteLine(observer.Summarize(engine, host.Frames).ToJson());
-        return ExitCodes.Ok;
+        return observer.Summarize(engine, host.Frames);
     }
 }

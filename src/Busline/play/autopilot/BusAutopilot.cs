@@ -37,6 +37,8 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
 
     private enum Phase { Driving, Entered, Held, Finished }
 
+    private enum Arrival { Ahead, Entered, Missed }
+
     private readonly List<AutopilotGoal> _goals = [];
     private GameManager? _manager;
     private RouteTrack? _track;
@@ -52,7 +54,7 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
     /// <summary>The route being driven (null before a level starts).</summary>
     public RouteTrack? Track => _track;
 
-    /// <summary>Stops the bot has seen hold the bus.</summary>
+    /// <summary>Stops (not the finish) the bot has seen hold the bus.</summary>
     public int StopsHeld { get; private set; }
 
     public float TargetKmh { get; private set; }
@@ -101,10 +103,21 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
         var body = _body!;
         var vehicle = _vehicle!;
         var held = body.IsKinematic;
+        var transform = vehicle.Transform;
+        var position = Ground(transform.Position);
+        var track = _track!;
+        var s = track.Project(position);
+
+        if (_phase == Phase.Driving && _goal < _goals.Count)
+            switch (Reached(_goals[_goal], s))
+            {
+                case Arrival.Entered: Enter(Phase.Entered); break;
+                case Arrival.Missed: NextGoal(); break;
+            }
         switch (_phase)
         {
             case Phase.Entered when held:
-                StopsHeld++;
+                if (!_goals[_goal].IsFinish) StopsHeld++;
                 Enter(_goals[_goal].IsFinish ? Phase.Finished : Phase.Held);
                 break;
             case Phase.Entered when _phaseTime > HoldTimeout:
@@ -116,14 +129,8 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
         }
         if (held || _phase == Phase.Finished) return (0, 0, 0, true);
 
-        var transform = vehicle.Transform;
-        var position = Ground(transform.Position);
         var forward = Vector2.Normalize(Ground(transform.Forward));
         var speed = vehicle.ForwardSpeed;
-        var track = _track!;
-        var s = track.Project(position);
-
-        if (_phase == Phase.Driving && _goal < _goals.Count && Reached(_goals[_goal], s)) Enter(Phase.Entered);
 
         var target = _phase == Phase.Entered ? 0f : Math.Max(PlannedSpeed(s), EntryKmh / VehicleController.KmhPerMs * 0.6f);
         target = Math.Min(target, ObstacleSpeed(transform, speed));
@@ -151,14 +158,14 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
     }
 
     /// <summary>
-    /// The sensor has entered the goal: a stop's boarding has begun, or the bus's middle is past the finish's
-    /// centre (the arrival sequence is then running), or past a stop's centre, where the stop was missed.
+    /// Whether the sensor has entered the goal: a stop's boarding has begun, or the countdown stopped as the bus
+    /// reached the finish (its arrival is then running); a bus past a stop's centre without either missed it.
     /// </summary>
-    private bool Reached(AutopilotGoal goal, float s)
+    private Arrival Reached(AutopilotGoal goal, float s)
     {
-        if (!goal.IsFinish && _detector is not null && _detector.StopsServed > _servedBefore) return true;
-        if (goal.IsFinish && !GameManager.m_startTimer && s >= EntryAt(goal)) return true;
-        return s >= goal.At + 1f;
+        if (!goal.IsFinish && _detector is not null && _detector.StopsServed > _servedBefore) return Arrival.Entered;
+        if (goal.IsFinish && !GameManager.m_startTimer && s >= EntryAt(goal)) return Arrival.Entered;
+        return s >= goal.At + 1f ? Arrival.Missed : Arrival.Ahead;
     }
 
     /// <summary>Where the bus's middle is when its sensor enters a goal's volume (a bay is 4 m long, the sensor ahead of the middle).</summary>
