@@ -24,5 +24,13 @@ internal sealed class AutopilotRun
     public PlayObserver Observer { get; } = new();
     public int FirstScene { get; }
 
+    /// <summary>For stepping by hand: load the scene, then run the host.</summary>
+    public HeadlessHost Start()
+    {
+        var host = new HeadlessHost(Engine);
+        Engine.LoadSceneNow(FirstScene);
+        return host;
+    }
+
     public RunSummary Play(Action? afterFrame = null) => GameLauncher.Play(Engine, Options, FirstScene, Observer, afterFrame);
 }
