@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Busline;
 
-/// <summary>busline [--headless] [--frames N] [--fps N] [--prefs PATH] [--verbose] [--screenshot PATH] [--level L [--bus B]] [--no-ads]</summary>
+/// <summary>busline [--headless] [--frames N] [--fps N] [--prefs PATH] [--verbose] [--screenshot PATH] [--level L [--bus B] [--autopilot]] [--seed N] [--no-ads]</summary>
 internal static class CommandLine
 {
     public static RootCommand Build(Func<GameOptions, int> run)
@@ -15,6 +15,8 @@ internal static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG before exiting (window only)." };
         var noAds = new Option<bool>("--no-ads") { Description = "Play with no banners or full-screen cards (also BUSLINE_NO_ADS=1)." };
         var level = new Option<int?>("--level") { Description = "Start straight in level L (0 to 29), as if chosen in the menu." };
+        var autopilot = new Option<bool>("--autopilot") { Description = "Let the bot drive the bus through the level (needs --level); headless runs end a second after the level ends." };
+        var seed = new Option<int>("--seed") { Description = "Seed of the level's random traffic.", DefaultValueFactory = _ => 1 };
         var bus = new Option<int?>("--bus") { Description = $"The bus to drive with --level (0 to {GameScenes.BusCount - 1}); default 0." };
 
         frames.Validators.Add(r =>
@@ -40,11 +42,12 @@ internal static class CommandLine
             if (r.GetValueOrDefault<int?>() is { } b && (b < 0 || b >= GameScenes.BusCount)) r.AddError($"--bus must be from 0 to {GameScenes.BusCount - 1}.");
         });
 
-        var root = new RootCommand("Busline: drive a city bus through thirty levels.") { headless, frames, fps, prefs, verbose, screenshot, level, bus, noAds };
+        var root = new RootCommand("Busline: drive a city bus through thirty levels.") { headless, frames, fps, prefs, verbose, screenshot, level, bus, noAds, autopilot, seed };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; drop --headless.");
             if (r.GetValue(bus) is not null && r.GetValue(level) is null) r.AddError("--bus goes with --level.");
+            if (r.GetValue(autopilot) && r.GetValue(level) is null) r.AddError("--autopilot needs --level.");
         });
         root.SetAction(r => run(new GameOptions
         {
@@ -56,6 +59,8 @@ internal static class CommandLine
             ScreenshotPath = r.GetValue(screenshot),
             Level = r.GetValue(level),
             Bus = r.GetValue(bus),
+            Autopilot = r.GetValue(autopilot),
+            Seed = r.GetValue(seed),
             NoAds = r.GetValue(noAds) || Environment.GetEnvironmentVariable("BUSLINE_NO_ADS") == "1",
         }));
         return root;

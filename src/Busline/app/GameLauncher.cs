@@ -1,4 +1,6 @@
 using Busline.Engine;
+using Busline.Engine.Raylib;
+using Busline.Play.Autopilot;
 using Busline.Play.Progress;
 
 namespace Busline;
@@ -12,6 +14,7 @@ internal static class GameLauncher
         var prefs = new JsonFilePreferences(options.PreferencesPath ?? JsonFilePreferences.DefaultPath(), log);
         var engine = new GameEngine(GameScenes.Registry(withAds: !options.NoAds), prefs, log);
         var firstScene = FirstScene(engine, options);
+        if (options.Autopilot) engine.InputSource = new BusAutopilot(options.Headless ? null : new RaylibInput());
         return options.Headless ? RunHeadless(engine, options, firstScene) : WindowRunner.Run(engine, options, firstScene);
     }
 
@@ -25,19 +28,36 @@ internal static class GameLauncher
         return engine.Scenes.IndexOf(GameScenes.GamePlay);
     }
 
+    /// <summary>Longest autopilot run: four minutes of play.</summary>
+    public const long AutopilotFrames = 60 * 240;
+
+    /// <summary>Frames an autopilot run goes on for after the complete or failed panel first shows.</summary>
+    public const long EndLinger = 60;
+
     private static int RunHeadless(GameEngine engine, GameOptions options, int firstScene)
     {
         engine.Links = new RecordingLinkOpener();
+        Console.WriteLine(Play(engine, options, firstScene, new PlayObserver()).ToJson());
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>
+    /// The headless loop: loads <paramref name="firstScene"/> and steps at 1/60 s until the frame budget is spent,
+    /// the game quits, or (with the autopilot) a second after the level's complete or failed panel came up.
+    /// <paramref name="afterFrame"/> (tests) looks at every frame too.
+    /// </summary>
+    public static RunSummary Play(GameEngine engine, GameOptions options, int firstScene, PlayObserver observer, Action? afterFrame = null)
+    {
         var host = new HeadlessHost(engine);
-        var observer = new PlayObserver();
         engine.LoadSceneNow(firstScene);
-        var frames = options.Frames ?? 600;
+        var frames = options.Frames ?? (options.Autopilot ? AutopilotFrames : 600);
         for (long i = 0; i < frames && !engine.QuitRequested; i++)
         {
             host.Step();
             observer.AfterFrame(engine);
+            afterFrame?.Invoke();
+            if (options.Autopilot && observer.EndedAtFrame is { } ended && engine.Time.FrameCount - ended >= EndLinger) break;
         }
-        Console.WriteLine(observer.Summarize(engine, host.Frames).ToJson());
-        return ExitCodes.Ok;
+        return observer.Summarize(engine, host.Frames);
     }
 }

@@ -18,4 +18,10 @@ internal sealed record GameOptions
 
     /// <summary>The bus to drive with <see cref="Level"/>.</summary>
     public int? Bus { get; init; }
+
+    /// <summary>The bot drives the played bus.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>Seed of the level's random traffic.</summary>
+    public int Seed { get; init; } = 1;
 }

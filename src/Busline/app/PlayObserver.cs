@@ -1,5 +1,7 @@
 using Busline.Engine;
+using Busline.Levels;
 using Busline.Play;
+using Busline.Route;
 
 namespace Busline;
 
@@ -12,6 +14,10 @@ internal sealed class PlayObserver
     public bool Failed { get; private set; }
     public float? TimeLeft { get; private set; }
 
+    /// <summary>Stop volumes in the played level, and boarding sequences the played bus started.</summary>
+    public int? Stops { get; private set; }
+    public int? StopsServed { get; private set; }
+
     /// <summary>The frame in which the complete or failed panel was first seen, if it was.</summary>
     public long? EndedAtFrame { get; private set; }
 
@@ -23,12 +29,28 @@ internal sealed class PlayObserver
             Level = gm.levelno;
             Bus = gm.BusNo;
             TimeLeft = gm.LeftTime;
+            if (Stops is null || gm.Bus is not null) CountStops(engine, gm);
         }
         var ui = GP_UIManager._Instance;
         if (!ui.IsLive()) return;
         if (ui!.Complete_Panel is { ActiveInHierarchy: true }) Complete = true;
         if (ui.Failed_Panel is { ActiveInHierarchy: true }) Failed = true;
         if ((Complete || Failed) && EndedAtFrame is null) EndedAtFrame = engine.Time.FrameCount;
+    }
+
+    private void CountStops(GameEngine engine, GameManager gm)
+    {
+        if (Stops is null)
+        {
+            var root = engine.ActiveScene?.Find($"Level{gm.levelno}");
+            var stops = 0;
+            if (root is not null)
+                foreach (var child in root.Transform.Children)
+                    if (Array.IndexOf(LevelLoader.StopTags, child.Owner.Tag) >= 0) stops++;
+            Stops = stops;
+        }
+        var detector = gm.Bus?.GetComponentInChildren<BusDetector>();
+        if (detector is not null) StopsServed = detector.StopsServed;
     }
 
     public RunSummary Summarize(GameEngine engine, long frames) => new()
@@ -40,6 +62,8 @@ internal sealed class PlayObserver
         Bus = Bus,
         Complete = Level is null ? null : Complete,
         Failed = Level is null ? null : Failed,
+        Stops = Stops,
+        StopsServed = StopsServed,
         TimeLeft = TimeLeft is { } t ? Math.Round(t, 3) : null,
     };
 }

@@ -21,6 +21,10 @@ internal sealed record RunSummary
     /// <summary>Seconds left on the countdown at exit.</summary>
     [JsonPropertyName("timeLeft")] public double? TimeLeft { get; init; }
 
+    /// <summary>Stop volumes in the played level, and the boarding sequences the bus started there.</summary>
+    [JsonPropertyName("stops")] public int? Stops { get; init; }
+    [JsonPropertyName("stopsServed")] public int? StopsServed { get; init; }
+
     private static readonly JsonSerializerOptions Options = new() { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
 
     public string ToJson() => JsonSerializer.Serialize(this, Options);

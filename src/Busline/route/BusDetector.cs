@@ -117,9 +117,13 @@ internal sealed partial class BusDetector : Component
         if (body is not null) body.IsKinematic = on;
     }
 
+    /// <summary>Boarding sequences started on this bus since the scene was built.</summary>
+    internal int StopsServed { get; private set; }
+
     /// <summary>A stop reached: the route guide shows the next checkpoint and the stop's sequence starts.</summary>
     private void Stop(IEnumerator<Wait> boarding)
     {
+        StopsServed++;
         var guide = MyPathManager._instance;
         if (guide.IsLive()) guide!.GoToNextCheckPoint();
         StartSequence(boarding);

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Busline.Content;
+using Busline.Engine;
+using Busline.Levels;
+using Busline.Roads;
+using Busline.Route;
+using Busline.Vehicles;
+
+namespace Busline.Play.Autopilot;
+
+/// <summary>
+/// Drives the played bus along its level's route by the same pedals and wheel a player uses: it fills the
+/// throttle, brake and steering of the input state each frame (after the window's devices, when it wraps them).
+/// It keeps to the right-hand lane with pure-pursuit steering, slows for corners, pulls into every stop lined up
+/// with it at a crawl, waits while the stop holds the bus, and stops in the finish bay.
+/// </summary>
+internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFolder = null) : IInputSource
+{
+    /// <summary>Top cruising speed, km/h.</summary>
+    public const float CruiseKmh = 42f;
+
+    /// <summary>Speed on entering a stop or the finish, km/h.</summary>
+    public const float EntryKmh = 9f;
+
+    /// <summary>Speed from which on the bus lines up with a stop, and how far before the entry that begins, m.</summary>
+    public const float ApproachKmh = 18f;
+    public const float ApproachDistance = 25f;
+
+    /// <summary>Planned braking, m/s².</summary>
+    public const float Deceleration = 2f;
+
+    /// <summary>How long a stop may take to hold the bus once entered before the bot gives up on it, s.</summary>
+    private const float HoldTimeout = 2f;
+
+    private const float BumperHeight = 0.8f;
+    private const float ObstacleGap = 4f;
+
+    private enum Phase { Driving, Entered, Held, Finished }
+
+    private enum Arrival { Ahead, Entered, Missed }
+
+    private readonly List<AutopilotGoal> _goals = [];
+    private GameManager? _manager;
+    private RouteTrack? _track;
+    private VehicleController? _vehicle;
+    private RigidBody? _body;
+    private BusDimensions _size;
+    private int _goal;
+    private Phase _phase;
+    private float _phaseTime;
+    private BusDetector? _detector;
+    private int _servedBefore;
+
+    /// <summary>The route being driven (null before a level starts).</summary>
+    public RouteTrack? Track => _track;
+
+    /// <summary>Stops (not the finish) the bot has seen hold the bus.</summary>
+    public int StopsHeld { get; private set; }
+
+    public float TargetKmh { get; private set; }
+
+    public void Poll(InputState state, GameEngine engine)
+    {
+        inner?.Poll(state, engine);
+        if (inner is null) state.Clear();
+        var gm = GameManager._Instance;
+        if (!gm.IsLive() || gm!.Bus is null || !gm.IsStarted) return;
+        if (!ReferenceEquals(gm, _manager)) Begin(gm);
+        if (_track is null || _body is null || _vehicle is null) return;
+
+        var dt = engine.Time.DeltaTime;
+        _phaseTime += dt;
+        var (throttle, brake, steer, handbrake) = Drive();
+        state.RightTrigger = Math.Max(state.RightTrigger, throttle);
+        state.LeftTrigger = Math.Max(state.LeftTrigger, brake);
+        state.LeftStick = new Vector2(Math.Clamp(state.LeftStick.X + steer, -1f, 1f), state.LeftStick.Y);
+        if (handbrake) state.SetButton(GamepadButton.West, true);
+    }
+
+    /// <summary>A new gameplay scene: read its level's route, stops and finish.</summary>
+    private void Begin(GameManager gm)
+    {
+        _manager = gm;
+        _goals.Clear();
+        _goal = 0;
+        _phase = Phase.Driving;
+        _phaseTime = 0;
+        StopsHeld = 0;
+        _vehicle = gm.Bus!.GetComponent<VehicleController>();
+        _body = gm.Bus.GetComponent<RigidBody>();
+        _size = BusModels.Dimensions(gm.BusNo);
+        _detector = gm.Bus.GetComponentInChildren<BusDetector>();
+        _servedBefore = _detector?.StopsServed ?? 0;
+        var level = LevelLoader.Load(Path.Combine(levelFolder ?? LevelLoader.DefaultFolder, LevelLoader.FileName(gm.levelno)), gm.levelno);
+        _track = level.Route.Length >= 2 ? new RouteTrack(RoadGraph.Of(level).LanePath(level.Route)) : null;
+        if (_track is null) return;
+        foreach (var stop in level.Stops) _goals.Add(new AutopilotGoal(stop.Tag, _track.Project(Ground(stop.Position)), false));
+        if (level.Finish is { } finish) _goals.Add(new AutopilotGoal("Finish", _track.Project(Ground(finish.Position)), true));
+    }
+
+    private (float Throttle, float Brake, float Steer, bool Handbrake) Drive()
+    {
+        var body = _body!;
+        var vehicle = _vehicle!;
+        var held = body.IsKinematic;
+        var transform = vehicle.Transform;
+        var position = Ground(transform.Position);
+        var track = _track!;
+        var s = track.Project(position);
+
+        if (_phase == Phase.Driving && _goal < _goals.Count)
+            switch (Reached(_goals[_goal], s))
+            {
+                case Arrival.Entered: Enter(Phase.Entered); break;
+                case Arrival.Missed: NextGoal(); break;
+            }
+        switch (_phase)
+        {
+            case Phase.Entered when held:
+                if (!_goals[_goal].IsFinish) StopsHeld++;
+                Enter(_goals[_goal].IsFinish ? Phase.Finished : Phase.Held);
+                break;
+            case Phase.Entered when _phaseTime > HoldTimeout:
+                NextGoal();
+                break;
+            case Phase.Held when !held:
+                NextGoal();
+                break;
+        }
+        if (held || _phase == Phase.Finished) return (0, 0, 0, true);
+
+        var forward = Vector2.Normalize(Ground(transform.Forward));
+        var speed = vehicle.ForwardSpeed;
+
+        var target = _phase == Phase.Entered ? 0f : Math.Max(PlannedSpeed(s), EntryKmh / VehicleController.KmhPerMs * 0.6f);
+        target = Math.Min(target, ObstacleSpeed(transform, speed));
+        TargetKmh = target * VehicleController.KmhPerMs;
+
+        var steer = Steering(track, s, position, forward, speed, vehicle.MaxSteerAngleDegrees);
+        var error = target - speed;
+        if (target <= 0.05f && Math.Abs(speed) < 0.3f) return (0, 0, steer, true);
+        if (error > 0) return (Math.Clamp(0.25f + 0.5f * error, 0f, 1f), 0, steer, false);
+        if (error < -0.4f && speed > 0.3f) return (0, Math.Clamp(-0.4f * error, 0f, 1f), steer, false);
+        return (0, 0, steer, false);
+    }
+
+    private void Enter(Phase phase)
+    {
+        _phase = phase;
+        _phaseTime = 0;
+    }
+
+    private void NextGoal()
+    {
+        _goal++;
+        _servedBefore = _detector?.StopsServed ?? 0;
+        Enter(Phase.Driving);
+    }
+
+    /// <summary>
+    /// Whether the sensor has entered the goal: a stop's boarding has begun, or the countdown stopped as the bus
+    /// reached the finish (its arrival is then running); a bus past a stop's centre without either missed it.
+    /// </summary>
+    private Arrival Reached(AutopilotGoal goal, float s)
+    {
+        if (!goal.IsFinish && _detector is not null && _detector.StopsServed > _servedBefore) return Arrival.Entered;
+        if (goal.IsFinish && !GameManager.m_startTimer && s >= EntryAt(goal)) return Arrival.Entered;
+        return s >= goal.At + 1f ? Arrival.Missed : Arrival.Ahead;
+    }
+
+    /// <summary>Where the bus's middle is when its sensor enters a goal's volume (a bay is 4 m long, the sensor ahead of the middle).</summary>
+    private static float EntryAt(AutopilotGoal goal) => goal.At - 2.5f;
+
+    /// <summary>The fastest speed (m/s) from which the bus can still slow down for every corner and goal ahead.</summary>
+    private float PlannedSpeed(float s)
+    {
+        var track = _track!;
+        var v = CruiseKmh / VehicleController.KmhPerMs;
+        for (var c = 0; c < track.CornerCount; c++)
+        {
+            var ahead = track.CornerAt(c) - 6f - s;
+            if (ahead < -12f) continue;
+            v = Math.Min(v, Reachable(CornerKmh(track.CornerAngle(c)), Math.Max(ahead, 0)));
+        }
+        if (_goal < _goals.Count)
+        {
+            var entry = EntryAt(_goals[_goal]) - s;
+            v = Math.Min(v, Reachable(EntryKmh, Math.Max(entry, 0)));
+            v = Math.Min(v, Reachable(ApproachKmh, Math.Max(entry - ApproachDistance, 0)));
+        }
+        return v;
+    }
+
+    /// <summary>A speed for a corner turning <paramref name="degrees"/>: a right angle at a walking pace and a bit.</summary>
+    public static float CornerKmh(float degrees) => degrees < 5f ? CruiseKmh : Math.Max(11f, CruiseKmh - (CruiseKmh - 11f) * Math.Min(degrees, 90f) / 90f);
+
+    private static float Reachable(float kmh, float distance)
+    {
+        var v = kmh / VehicleController.KmhPerMs;
+        return MathF.Sqrt(v * v + 2 * Deceleration * distance);
+    }
+
+    /// <summary>Slows for a car or a person ahead in the bus's path, seen by a ray from the front bumper.</summary>
+    private float ObstacleSpeed(Transform transform, float speed)
+    {
+        var forward = transform.Forward;
+        var origin = transform.Position + forward * (_size.Length / 2 + 0.2f) + Vector3.UnitY * BumperHeight;
+        var reach = ObstacleGap + 2 + Math.Max(speed, 0) * (1 + Math.Max(speed, 0) / (2 * Deceleration));
+        var physics = _vehicle!.Engine.Physics;
+        if (!physics.RayCast(origin, forward, reach, out var hit, ignore: _body)) return float.MaxValue;
+        var tag = hit.Collider.Owner.Tag;
+        if (tag != Tags.TrafficCar && tag != Tags.Human) return float.MaxValue;
+        return MathF.Sqrt(2 * Deceleration * Math.Max(hit.Distance - ObstacleGap, 0));
+    }
+
+    /// <summary>Pure pursuit from the rear axle to a point further along the lane the faster the bus goes.</summary>
+    private float Steering(RouteTrack track, float s, Vector2 position, Vector2 forward, float speed, float maxSteer)
+    {
+        var lookAhead = Math.Clamp(5f + 0.8f * Math.Abs(speed), 6f, 22f);
+        var rear = position + forward * _size.RearAxleZ;
+        var aim = track.PointAt(s + _size.RearAxleZ + lookAhead);
+        var to = aim - rear;
+        var distance = Math.Max(to.Length(), 1f);
+        // Right of the heading on the ground is (−z, x) for heading (x, z); the wheel steers right for positive values.
+        var right = new Vector2(-forward.Y, forward.X);
+        var sinAlpha = Vector2.Dot(to, right) / distance;
+        var wheelbase = Math.Max(_size.Wheelbase, 1f);
+        var delta = MathF.Atan(2 * wheelbase * sinAlpha / distance) * 180f / MathF.PI;
+        if (speed < -0.1f) delta = -delta;
+        return Math.Clamp(delta / Math.Max(maxSteer, 1f), -1f, 1f);
+    }
+
+    private static Vector2 Ground(Vector3 v) => new(v.X, v.Z);
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Busline.Engine;
+using Busline.Levels;
+using Busline.Play;
+using Busline.Route;
+using Xunit.Abstractions;
+
+namespace Busline.Tests;
+
+/// <summary>Every level driven start to finish by the autopilot: it must be completable in its countdown with every stop served.</summary>
+public class AutopilotLevelTests(ITestOutputHelper output)
+{
+    public static TheoryData<int> Levels() => [.. Enumerable.Range(0, LevelLoader.LevelCount)];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void DrivesTheLevelToItsCompletePanel(int level)
+    {
+        var data = LevelLoader.Load(Path.Combine(LevelLoader.DefaultFolder, LevelLoader.FileName(level)), level);
+        var run = new AutopilotRun(level, seed: 1);
+        var boarded = new HashSet<string>();
+        var entryAngles = new List<double>();
+        var summary = run.Play(() =>
+        {
+            var bus = GameManager._Instance?.Bus;
+            if (bus is null) return;
+            // The bus's heading against the stop's forward as each boarding starts.
+            var served = bus.GetComponentInChildren<BusDetector>()!.StopsServed;
+            if (served > entryAngles.Count && served <= data.Stops.Length)
+                entryAngles.Add(BusDetector.AngleDegrees(bus.Transform.Forward, Vector3.Transform(Vector3.UnitZ, Transform.Yaw(data.Stops[served - 1].Yaw))));
+            // Each served stop's passengers are shown aboard at some point (they get off again at the finish).
+            foreach (var stop in data.Stops)
+                for (var i = 0; i < stop.Boarded; i++)
+                    if (bus.Find($"{stop.Tag}Aboard{i}") is { ActiveSelf: true }) boarded.Add($"{stop.Tag}Aboard{i}");
+        });
+
+        Assert.Equal(level, summary.Level);
+        Assert.True(summary.Complete, $"level {level}: no complete panel");
+        Assert.False(summary.Failed);
+        Assert.Equal(data.Stops.Length, summary.Stops);
+        Assert.Equal(summary.Stops, summary.StopsServed);
+        Assert.Equal(data.Stops.Length, run.Pilot.StopsHeld);
+        Assert.Equal(data.Stops.SelectMany(stop => Enumerable.Range(0, stop.Boarded).Select(i => $"{stop.Tag}Aboard{i}")).ToHashSet(), boarded);
+        Assert.All(entryAngles, a => Assert.True(a <= 1.0, $"level {level}: entered a stop {a:0.00}° off its axis"));
+        if (level <= 9) Assert.True(summary.TimeLeft > 0, $"level {level}: the countdown ran out");
+
+        var ended = run.Observer.EndedAtFrame!.Value / 60.0;
+        output.WriteLine($"level {level}: complete panel at {ended:0.0} s of play, countdown left {summary.TimeLeft:0.0} s, stop entries {string.Join(", ", entryAngles.Select(a => $"{a:0.00}°"))}");
+    }
+}
