@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Busline;
 
-/// <summary>busline [--headless] [--frames N] [--fps N] [--prefs PATH] [--verbose] [--screenshot PATH] [--level L [--bus B] [--autopilot]] [--seed N] [--no-ads]</summary>
+/// <summary>busline [--headless] [--frames N] [--fps N] [--prefs PATH] [--verbose] [--screenshot PATH] [--level L [--bus B] [--autopilot]] [--seed N] [--no-ads] [--check-levels]</summary>
 internal static class CommandLine
 {
     public static RootCommand Build(Func<GameOptions, int> run)
@@ -16,6 +16,7 @@ internal static class CommandLine
         var noAds = new Option<bool>("--no-ads") { Description = "Play with no banners or full-screen cards (also BUSLINE_NO_ADS=1)." };
         var level = new Option<int?>("--level") { Description = "Start straight in level L (0 to 29), as if chosen in the menu." };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the bot drive the bus through the level (needs --level); headless runs end a second after the level ends." };
+        var checkLevels = new Option<bool>("--check-levels") { Description = "Check the thirty level files and exit (non-zero on the first fault, naming its file and field)." };
         var seed = new Option<int>("--seed") { Description = "Seed of the level's random traffic.", DefaultValueFactory = _ => 1 };
         var bus = new Option<int?>("--bus") { Description = $"The bus to drive with --level (0 to {GameScenes.BusCount - 1}); default 0." };
 
@@ -42,7 +43,7 @@ internal static class CommandLine
             if (r.GetValueOrDefault<int?>() is { } b && (b < 0 || b >= GameScenes.BusCount)) r.AddError($"--bus must be from 0 to {GameScenes.BusCount - 1}.");
         });
 
-        var root = new RootCommand("Busline: drive a city bus through thirty levels.") { headless, frames, fps, prefs, verbose, screenshot, level, bus, noAds, autopilot, seed };
+        var root = new RootCommand("Busline: drive a city bus through thirty levels.") { headless, frames, fps, prefs, verbose, screenshot, level, bus, noAds, autopilot, seed, checkLevels };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; drop --headless.");
@@ -61,6 +62,7 @@ internal static class CommandLine
             Bus = r.GetValue(bus),
             Autopilot = r.GetValue(autopilot),
             Seed = r.GetValue(seed),
+            CheckLevels = r.GetValue(checkLevels),
             NoAds = r.GetValue(noAds) || Environment.GetEnvironmentVariable("BUSLINE_NO_ADS") == "1",
         }));
         return root;

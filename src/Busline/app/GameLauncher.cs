@@ -10,12 +10,28 @@ internal static class GameLauncher
 {
     public static int Run(GameOptions options)
     {
+        if (options.CheckLevels) return CheckLevels();
         var log = new DebugLog { Echo = options.Verbose };
         var prefs = new JsonFilePreferences(options.PreferencesPath ?? JsonFilePreferences.DefaultPath(), log);
         var engine = new GameEngine(GameScenes.Registry(withAds: !options.NoAds), prefs, log);
         var firstScene = FirstScene(engine, options);
         if (options.Autopilot) engine.InputSource = new BusAutopilot(options.Headless ? null : new RaylibInput());
         return options.Headless ? RunHeadless(engine, options, firstScene) : WindowRunner.Run(engine, options, firstScene);
+    }
+
+    private static int CheckLevels()
+    {
+        try
+        {
+            var levels = Busline.Levels.LevelLoader.LoadAll(Busline.Levels.LevelLoader.DefaultFolder);
+            Console.WriteLine($"{levels.Length} levels checked: all good");
+            return ExitCodes.Ok;
+        }
+        catch (Busline.Levels.LevelFormatException e)
+        {
+            Console.Error.WriteLine($"busline: {e.Message}");
+            return ExitCodes.Failed;
+        }
     }
 
     /// <summary>The build index to start at: 0, or the gameplay scene with the level and bus stored as the menu would.</summary>

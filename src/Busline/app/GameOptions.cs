@@ -13,6 +13,9 @@ internal sealed record GameOptions
     /// <summary>Start straight in the gameplay scene with this level (as if the menu had stored it).</summary>
     public int? Level { get; init; }
 
+    /// <summary>Only check the level files, then exit.</summary>
+    public bool CheckLevels { get; init; }
+
     /// <summary>Run with no ad service object at all.</summary>
     public bool NoAds { get; init; }
 
