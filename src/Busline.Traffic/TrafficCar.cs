@@ -48,6 +48,9 @@ public sealed class TrafficCar
     public Vector2 Position { get; private set; }
     public Vector2 Heading { get; private set; }
 
+    /// <summary>The car of another route it is going on past after waiting on it, or −1.</summary>
+    internal int Passing { get; set; } = -1;
+
     /// <summary>How long it has stood still wanting to go, s.</summary>
     public float BlockedSeconds { get; internal set; }
 

@@ -120,6 +120,7 @@ public sealed partial class TrafficSystem : Component
             if (path.Loop) ahead = path.Wrap(ahead);
             if (ahead > 0) gap = ahead - leader.HalfLength - car.HalfLength;
         }
+        var passingSeen = false;
         for (var i = 0; i < _circleCount; i++)
         {
             ref readonly var c = ref _circles[i];
@@ -134,10 +135,18 @@ public sealed partial class TrafficSystem : Component
             {
                 var other = _cars[c.Car];
                 if (other.Route == car.Route) continue; // same route: only the leader counts
-                if (car.BlockedSeconds > YieldAfter && other.BlockedSeconds > 0.5f && car.Id < other.Id) continue;
+                if (c.Car == car.Passing) { passingSeen = true; continue; }
+                if (car.BlockedSeconds > YieldAfter && other.BlockedSeconds > 0.5f && car.Id < other.Id)
+                {
+                    // Held up by a car that is itself held up: the lower id goes on, past it, until it is clear.
+                    car.Passing = other.Id;
+                    passingSeen = true;
+                    continue;
+                }
             }
             if (g < gap) gap = g;
         }
+        if (!passingSeen) car.Passing = -1;
         var allowed = gap <= StopGap ? 0 : MathF.Sqrt(2 * PlanDecel * (gap - StopGap));
         var target = MathF.Min(path.SpeedLimit(car.S, car.Cruise, PlanDecel), allowed);
         var v = car.Speed;
