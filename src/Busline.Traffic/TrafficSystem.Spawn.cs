@@ -10,6 +10,9 @@ public sealed partial class TrafficSystem
     /// <summary>Cars do not start within this distance of the point kept clear (the bus's start), m.</summary>
     public const float StartClearance = 30f;
 
+    /// <summary>The length of sidewalk one person walks to and fro, m.</summary>
+    public const float WalkStretch = 70f;
+
     private static readonly CarShape[] Shapes = Enum.GetValues<CarShape>();
 
     private static readonly Color[] Paints =
@@ -106,10 +109,17 @@ public sealed partial class TrafficSystem
             var body = figure.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false });
             var animator = figure.RequireComponent<Animator>();
             var side = random.Next(2) == 0 ? 1 : -1;
-            var along = (float)random.NextDouble() * length;
+            // Each walks a stretch of the sidewalk to and fro; most stretches take in a crossing.
+            var margin = MathF.Min(10f, length * 0.2f);
+            var centre = crossings.Length > 0 && random.Next(3) != 0
+                ? crossings[random.Next(crossings.Length)] + ((float)random.NextDouble() - 0.5f) * WalkStretch * 0.8f
+                : margin + (float)random.NextDouble() * (length - 2 * margin);
+            var min = Math.Clamp(centre - WalkStretch / 2, margin, length - margin);
+            var max = Math.Clamp(centre + WalkStretch / 2, margin, length - margin);
+            var along = min + (float)random.NextDouble() * (max - min);
             var walkDir = random.Next(2) == 0 ? 1 : -1;
             var speed = 1.1f + 0.5f * (float)random.NextDouble();
-            var w = new Walker(figure, body, animator, a, dir, length, kerb, mid, crossings, side, along, walkDir, speed, 1 + random.Next(3));
+            var w = new Walker(figure, body, animator, a, dir, min, max, kerb, mid, crossings, side, along, walkDir, speed, 1 + random.Next(3));
             var p = w.Position;
             figure.Transform.SetPositionAndRotation(new Vector3(p.X, 0, p.Y), w.Rotation);
             animator.SetBool(PersonFactory.WalkParameter, true);

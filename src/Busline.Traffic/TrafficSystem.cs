@@ -176,7 +176,6 @@ public sealed partial class TrafficSystem : Component
 
     private void StepWalker(Walker w, float dt)
     {
-        var walking = true;
         switch (w.State)
         {
             case WalkerState.Walking:
@@ -205,7 +204,6 @@ public sealed partial class TrafficSystem : Component
                 break;
             }
             case WalkerState.WaitingAtKerb:
-                walking = false;
                 if (RoadClearAt(w.Position)) w.State = WalkerState.Crossing;
                 break;
             case WalkerState.Crossing:
@@ -222,6 +220,7 @@ public sealed partial class TrafficSystem : Component
                 break;
             }
         }
+        var walking = w.State != WalkerState.WaitingAtKerb;
         if (walking != w.Walking)
         {
             w.Walking = walking;

@@ -18,7 +18,7 @@ public enum WalkerState
 /// </summary>
 public sealed class Walker
 {
-    internal Walker(SceneObject root, RigidBody body, Animator animator, Vector2 roadStart, Vector2 roadDir, float roadLength,
+    internal Walker(SceneObject root, RigidBody body, Animator animator, Vector2 roadStart, Vector2 roadDir, float min, float max,
         float kerb, float sidewalkMid, float[] crossings, int side, float along, int dir, float speed, int crossEvery)
     {
         Root = root;
@@ -29,9 +29,8 @@ public sealed class Walker
         Kerb = kerb;
         SidewalkMid = sidewalkMid;
         Crossings = crossings;
-        var margin = MathF.Min(10f, roadLength * 0.2f);
-        Min = margin;
-        Max = roadLength - margin;
+        Min = min;
+        Max = max;
         Side = side;
         Along = Math.Clamp(along, Min, Max);
         Dir = dir;
