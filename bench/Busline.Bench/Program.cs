@@ -6,6 +6,7 @@ var all = new (string Name, Action Run)[]
     ("loop", EngineLoopBench.Run),
     ("physics", PhysicsStepBench.Run),
     ("vehicle", VehicleStepBench.Run),
+    ("traffic", TrafficBench.Run),
 };
 if (args.Length > 0 && args[0] == "shots")
 {

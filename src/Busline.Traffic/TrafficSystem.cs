@@ -59,9 +59,11 @@ public sealed partial class TrafficSystem : Component
         if (_circles.Length < need) _circles = new Circle[need];
     }
 
-    protected override void OnFixedUpdate()
+    protected override void OnFixedUpdate() => Step(Time.FixedDeltaTime);
+
+    /// <summary>One physics step of the traffic: every car and person moves on by <paramref name="dt"/> seconds.</summary>
+    internal void Step(float dt)
     {
-        var dt = Time.FixedDeltaTime;
         GatherCircles();
         for (var r = 0; r < _routeStart.Count; r++)
         {
