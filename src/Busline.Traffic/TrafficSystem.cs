@@ -29,6 +29,9 @@ public sealed partial class TrafficSystem : Component
     private const float YieldAfter = 3f;
     private const float KerbWaitDistance = 16f;
 
+    // The bus comes on faster than a person crosses, so people give it more room.
+    private const float BusWaitDistance = 40f;
+
     private readonly List<TrafficCar> _cars = [];
     private readonly List<Walker> _walkers = [];
     private readonly List<(SceneObject Owner, BoxCollider Box)> _obstacles = [];
@@ -234,12 +237,13 @@ public sealed partial class TrafficSystem : Component
 
     private bool RoadClearAt(Vector2 at)
     {
-        var near = KerbWaitDistance * KerbWaitDistance;
+        const float nearCar = KerbWaitDistance * KerbWaitDistance;
+        const float nearBus = BusWaitDistance * BusWaitDistance;
         for (var i = 0; i < _circleCount; i++)
         {
             ref readonly var c = ref _circles[i];
             if (c.Car < 0 && !c.Obstacle) continue;
-            if (Vector2.DistanceSquared(c.At, at) < near) return false;
+            if (Vector2.DistanceSquared(c.At, at) < (c.Obstacle ? nearBus : nearCar)) return false;
         }
         return true;
     }
