@@ -8,6 +8,7 @@ var all = new (string Name, Action Run)[]
     ("level", LevelFrameBench.Run),
     ("startup", StartupBench.Run),
     ("vehicle", VehicleStepBench.Run),
+    ("traffic", TrafficBench.Run),
 };
 if (args.Length > 0 && args[0] == "shots")
 {

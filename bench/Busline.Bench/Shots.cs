@@ -94,6 +94,17 @@ internal static class Shots
         Gm.L1_Cam!.SetActive(false);
     }
 
+    /// <summary>Holds the played bus in its lane 40 m short of the corner junction, where the traffic crosses.</summary>
+    private static void HeldShortOfTheCorner(GameEngine e)
+    {
+        var bus = Gm.Bus!;
+        bus.GetComponent<RigidBody>()!.IsKinematic = true;
+        bus.Transform.SetPositionAndRotation(new Vector3(-2.5f, 0.05f, 80), Quaternion.Identity);
+        Gm.Chase_Cam!.SetActive(true);
+        Gm.FollowBus();
+        Gm.L1_Cam!.SetActive(false);
+    }
+
     private static bool BusHeld() => Gm.Bus!.GetComponent<RigidBody>()!.IsKinematic;
 
     private static readonly Shot[] All =
@@ -110,6 +121,7 @@ internal static class Shots
         new("level02-complete", 2, After(1.5), e => Panels.CompleteFun()),
         new("level02-corner", 2, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 2.5), e => Place(new Vector3(-2.5f, 0.05f, 88), 0)),
         new("level12-drive", 12, After(4), Throttle: 1),
+        new("level02-traffic", 2, After(14), HeldShortOfTheCorner),
         new("level25-drive", 25, After(4), Throttle: 1),
         new("level00-stop-0.2", 0, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 0.0), e => BeforeFirstStop(e, 7)),
         new("level00-stop-1.0", 0, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 0.8), e => BeforeFirstStop(e, 7)),

@@ -1,0 +1,250 @@
+using System.Numerics;
+using Busline.Characters;
+using Busline.Engine;
+using Busline.Roads;
+
+namespace Busline.Traffic;
+
+/// <summary>
+/// Drives a level's traffic and pedestrians each physics step. Cars keep their distance to the car ahead on their
+/// route, slow for corners, and stop for what stands in their lane: the registered obstacles (the bus), people on
+/// the road and cars of other routes. A car held up for long by a car that is itself held up goes on if its id is
+/// the lower, so crossing routes never lock each other for good. People wait at the kerb while a car or the bus is
+/// near the crossing. Nothing here allocates once spawned; the seed is used only at spawn.
+/// </summary>
+public sealed partial class TrafficSystem : Component
+{
+    public const string CarTag = "TrafficCar";
+    public const string HumanTag = "Human";
+
+    /// <summary>How far ahead a car looks for something in its lane, m.</summary>
+    public const float LookAhead = 22f;
+
+    /// <summary>The gap a car leaves to what it stops behind, m.</summary>
+    public const float StopGap = 2.5f;
+
+    public const float Accel = 2.5f;
+    public const float Brake = 7f;
+    private const float PlanDecel = 3.5f;
+    private const float YieldAfter = 3f;
+    private const float KerbWaitDistance = 16f;
+
+    // The bus comes on faster than a person crosses, so people give it more room.
+    private const float BusWaitDistance = 40f;
+
+    private readonly List<TrafficCar> _cars = [];
+    private readonly List<Walker> _walkers = [];
+    private readonly List<(SceneObject Owner, BoxCollider Box)> _obstacles = [];
+    private readonly List<int> _routeStart = [];
+    private Circle[] _circles = [];
+    private int _circleCount;
+
+    public IReadOnlyList<TrafficCar> Cars => _cars;
+    public IReadOnlyList<Walker> Walkers => _walkers;
+
+    /// <summary>
+    /// Registers something cars stop for and people wait for, by its box collider (for example the bus). It is skipped
+    /// while inactive.
+    /// </summary>
+    public void AddObstacle(SceneObject obstacle)
+    {
+        ArgumentNullException.ThrowIfNull(obstacle);
+        var box = obstacle.GetComponent<BoxCollider>() ?? throw new ArgumentException($"'{obstacle.Name}' has no box collider", nameof(obstacle));
+        _obstacles.Add((obstacle, box));
+        EnsureCircles();
+    }
+
+    private readonly record struct Circle(Vector2 At, float Radius, int Car, bool Obstacle);
+
+    private void EnsureCircles()
+    {
+        var need = _obstacles.Count * 8 + _cars.Count * 2 + _walkers.Count;
+        if (_circles.Length < need) _circles = new Circle[need];
+    }
+
+    protected override void OnFixedUpdate() => Step(Time.FixedDeltaTime);
+
+    /// <summary>One physics step of the traffic: every car and person moves on by <paramref name="dt"/> seconds.</summary>
+    internal void Step(float dt)
+    {
+        GatherCircles();
+        for (var r = 0; r < _routeStart.Count; r++)
+        {
+            var first = _routeStart[r];
+            var end = r + 1 < _routeStart.Count ? _routeStart[r + 1] : _cars.Count;
+            for (var i = first; i < end; i++)
+            {
+                var leader = i + 1 < end ? _cars[i + 1] : _cars[first];
+                StepCar(_cars[i], leader == _cars[i] ? null : leader, dt);
+            }
+        }
+        foreach (var car in _cars) car.Body.MovePosition(car.WorldPosition, car.Rotation);
+        foreach (var w in _walkers) StepWalker(w, dt);
+    }
+
+    private void GatherCircles()
+    {
+        var n = 0;
+        foreach (var (owner, box) in _obstacles)
+        {
+            if (!owner.ActiveInHierarchy) continue;
+            var t = owner.Transform;
+            var c = t.TransformPoint(box.Center);
+            var f = t.Forward;
+            var fwd = new Vector2(f.X, f.Z);
+            var len = fwd.Length();
+            fwd = len > 1e-4f ? fwd / len : Vector2.UnitY;
+            var scale = t.LossyScale;
+            var halfL = box.Size.Z * scale.Z / 2;
+            var radius = box.Size.X * scale.X / 2;
+            var count = Math.Clamp((int)MathF.Ceiling(halfL / radius) + 1, 2, 8);
+            for (var k = 0; k < count; k++)
+            {
+                var u = -halfL + radius + (2 * (halfL - radius)) * k / (count - 1);
+                _circles[n++] = new Circle(new Vector2(c.X, c.Z) + fwd * u, radius, -1, true);
+            }
+        }
+        foreach (var car in _cars)
+        {
+            var off = car.Heading * (car.HalfLength - car.HalfWidth);
+            _circles[n++] = new Circle(car.Position + off, car.HalfWidth, car.Id, false);
+            _circles[n++] = new Circle(car.Position - off, car.HalfWidth, car.Id, false);
+        }
+        foreach (var w in _walkers)
+            if (w.State == WalkerState.Crossing) _circles[n++] = new Circle(w.Position, PersonFactory.CapsuleRadius, -1, false);
+        _circleCount = n;
+    }
+
+    private void StepCar(TrafficCar car, TrafficCar? leader, float dt)
+    {
+        var path = car.Path;
+        var gap = float.PositiveInfinity;
+        if (leader is not null)
+        {
+            var ahead = leader.S - car.S;
+            if (path.Loop) ahead = path.Wrap(ahead);
+            if (ahead > 0) gap = ahead - leader.HalfLength - car.HalfLength;
+        }
+        var passingSeen = false;
+        for (var i = 0; i < _circleCount; i++)
+        {
+            ref readonly var c = ref _circles[i];
+            if (c.Car == car.Id || (leader is not null && c.Car == leader.Id)) continue;
+            var d = c.At - car.Position;
+            var f = Vector2.Dot(d, car.Heading);
+            if (f <= 0 || f > LookAhead) continue;
+            var lateral = MathF.Abs(d.X * car.Heading.Y - d.Y * car.Heading.X);
+            if (lateral > car.HalfWidth + c.Radius + 0.3f) continue;
+            var g = f - car.HalfLength - c.Radius;
+            if (c.Car >= 0)
+            {
+                var other = _cars[c.Car];
+                if (other.Route == car.Route) continue; // same route: only the leader counts
+                if (c.Car == car.Passing) { passingSeen = true; continue; }
+                if (car.BlockedSeconds > YieldAfter && other.BlockedSeconds > 0.5f && car.Id < other.Id)
+                {
+                    // Held up by a car that is itself held up: the lower id goes on, past it, until it is clear.
+                    car.Passing = other.Id;
+                    passingSeen = true;
+                    continue;
+                }
+            }
+            if (g < gap) gap = g;
+        }
+        if (!passingSeen) car.Passing = -1;
+        var allowed = gap <= StopGap ? 0 : MathF.Sqrt(2 * PlanDecel * (gap - StopGap));
+        var target = MathF.Min(path.SpeedLimit(car.S, car.Cruise, PlanDecel), allowed);
+        var v = car.Speed;
+        v = target >= v ? MathF.Min(target, v + Accel * dt) : MathF.Max(target, v - Brake * dt);
+        if (gap <= 0.2f) v = 0;
+        car.Speed = v;
+        car.BlockedSeconds = v < 0.3f ? car.BlockedSeconds + dt : 0;
+        var s = car.S + v * dt;
+        if (!path.Loop && s >= path.Length)
+        {
+            // The end of an open route: back to its start once that is clear of the last car to leave it.
+            if (leader is not null && leader.S < 2 * (leader.HalfLength + car.HalfLength + StopGap))
+            {
+                car.Speed = 0;
+                return;
+            }
+            s = 0;
+            car.S = s;
+            car.Place();
+            car.Body.Transform.SetPositionAndRotation(car.WorldPosition, car.Rotation);
+            car.Speed = 0;
+            return;
+        }
+        car.S = path.Wrap(s);
+        car.Place();
+    }
+
+    private void StepWalker(Walker w, float dt)
+    {
+        switch (w.State)
+        {
+            case WalkerState.Walking:
+            {
+                var before = w.Along;
+                var next = before + w.Dir * w.Speed * dt;
+                if (next >= w.Max || next <= w.Min)
+                {
+                    next = Math.Clamp(next, w.Min, w.Max);
+                    w.Dir = -w.Dir;
+                }
+                w.Along = next;
+                w.Heading = w.RoadDir * w.Dir;
+                for (var k = 0; k < w.Crossings.Length; k++)
+                {
+                    var at = w.Crossings[k];
+                    if ((before - at) * (next - at) > 0 || before == at) continue;
+                    w.Passed++;
+                    if (w.Passed % w.CrossEvery != 0) continue;
+                    w.Along = at;
+                    w.CrossingIndex = k;
+                    w.State = WalkerState.WaitingAtKerb;
+                    w.Heading = RoadNetwork.RightOf(w.RoadDir, -w.Side);
+                    break;
+                }
+                break;
+            }
+            case WalkerState.WaitingAtKerb:
+                if (RoadClearAt(w.Position)) w.State = WalkerState.Crossing;
+                break;
+            case WalkerState.Crossing:
+            {
+                var goal = -w.Side * w.SidewalkMid;
+                var step = w.Speed * dt;
+                if (MathF.Abs(goal - w.Lateral) <= step)
+                {
+                    w.Lateral = goal;
+                    w.Side = -w.Side;
+                    w.State = WalkerState.Walking;
+                }
+                else w.Lateral += MathF.Sign(goal - w.Lateral) * step;
+                break;
+            }
+        }
+        var walking = w.State != WalkerState.WaitingAtKerb;
+        if (walking != w.Walking)
+        {
+            w.Walking = walking;
+            w.Animator.SetBool(PersonFactory.WalkParameter, walking);
+        }
+        var p = w.Position;
+        w.Body.MovePosition(new Vector3(p.X, 0, p.Y), w.Rotation);
+    }
+
+    private bool RoadClearAt(Vector2 at)
+    {
+        const float nearCar = KerbWaitDistance * KerbWaitDistance;
+        const float nearBus = BusWaitDistance * BusWaitDistance;
+        for (var i = 0; i < _circleCount; i++)
+        {
+            ref readonly var c = ref _circles[i];
+            if (c.Car < 0 && !c.Obstacle) continue;
+            if (Vector2.DistanceSquared(c.At, at) < (c.Obstacle ? nearBus : nearCar)) return false;
+        }
+        return true;
+    }
+}
