@@ -13,7 +13,7 @@ internal static class GameLauncher
         if (options.CheckLevels) return CheckLevels();
         var log = new DebugLog { Echo = options.Verbose };
         var prefs = new JsonFilePreferences(options.PreferencesPath ?? JsonFilePreferences.DefaultPath(), log);
-        var engine = new GameEngine(GameScenes.Registry(withAds: !options.NoAds), prefs, log);
+        var engine = new GameEngine(GameScenes.Registry(withAds: !options.NoAds, seed: options.Seed), prefs, log);
         var firstScene = FirstScene(engine, options);
         if (options.Autopilot) engine.InputSource = new BusAutopilot(options.Headless ? null : new RaylibInput());
         return options.Headless ? RunHeadless(engine, options, firstScene) : WindowRunner.Run(engine, options, firstScene);

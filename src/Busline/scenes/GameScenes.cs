@@ -14,12 +14,13 @@ internal static class GameScenes
 
     /// <param name="withAds">False runs the game with no ad service object at all.</param>
     /// <param name="levelFolder">Where the level files are; the ones beside the game by default.</param>
-    public static SceneRegistry Registry(bool withAds = true, string? levelFolder = null)
+    /// <param name="seed">Seed of the levels' traffic and pedestrians.</param>
+    public static SceneRegistry Registry(bool withAds = true, string? levelFolder = null, int seed = TrafficBuilder.DefaultSeed)
     {
         var levels = new Lazy<LevelData[]>(() => LevelLoader.LoadAll(levelFolder ?? LevelLoader.DefaultFolder));
         return new SceneRegistry()
             .Add(LoadingScene.Name, LoadingScene.Builder(withAds))
             .Add(MainMenuScene.Name, MainMenuScene.Build)
-            .Add(GamePlay, scene => GamePlayScene.Build(scene, levels.Value));
+            .Add(GamePlay, scene => GamePlayScene.Build(scene, levels.Value, seed));
     }
 }

@@ -35,6 +35,15 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
     private const float BumperHeight = 0.8f;
     private const float ObstacleGap = 4f;
 
+    /// <summary>Seconds stood nose to nose with a waiting car before the bus backs off to let it by.</summary>
+    private const float GiveWayAfter = 3f;
+
+    /// <summary>Cosine of the least angle between the bus and a car for that car to count as crossing its way.</summary>
+    private const float CrossingCos = 0.7f;
+
+    /// <summary>Seconds the bus reverses when it gives way.</summary>
+    private const float BackOffSeconds = 2f;
+
     private enum Phase { Driving, Entered, Held, Finished }
 
     private enum Arrival { Ahead, Entered, Missed }
@@ -42,6 +51,21 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
     private readonly List<AutopilotGoal> _goals = [];
     private GameManager? _manager;
     private RouteTrack? _track;
+
+    /// <summary>The lane line with its corners rounded to a radius the bus can drive; steering follows it.</summary>
+    private RouteTrack? _steerTrack;
+
+    /// <summary>
+    /// Radii the lane's corners are rounded to for steering, m. A left turn crosses the junction and has room for a
+    /// wide sweep (a tight one would swing the tail onto the far sidewalk); a right turn hugs the near kerb.
+    /// </summary>
+    private const float LeftTurnRadius = 14f, RightTurnRadius = 8f;
+
+    /// <summary>
+    /// How far inside the lane line the rear axle runs at the middle of a left turn, m: the bus's front corner sweeps
+    /// wider than its rear axle, and this keeps it off the far sidewalk.
+    /// </summary>
+    private const float LeftTurnInset = 2f;
     private VehicleController? _vehicle;
     private RigidBody? _body;
     private BusDimensions _size;
@@ -50,6 +74,9 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
     private float _phaseTime;
     private BusDetector? _detector;
     private int _servedBefore;
+    private bool _carAhead;
+    private float _standoffSeconds;
+    private float _backOffLeft;
 
     /// <summary>The route being driven (null before a level starts).</summary>
     public RouteTrack? Track => _track;
@@ -92,8 +119,10 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
         _detector = gm.Bus.GetComponentInChildren<BusDetector>();
         _servedBefore = _detector?.StopsServed ?? 0;
         var level = LevelLoader.Load(Path.Combine(levelFolder ?? LevelLoader.DefaultFolder, LevelLoader.FileName(gm.levelno)), gm.levelno);
-        _track = level.Route.Length >= 2 ? new RouteTrack(RoadGraph.Of(level).LanePath(level.Route)) : null;
+        var lane = level.Route.Length >= 2 ? RoadGraph.Of(level).LanePath(level.Route) : null;
+        _track = lane is null ? null : new RouteTrack(lane);
         if (_track is null) return;
+        _steerTrack = new RouteTrack(RoundCorners(lane!, LeftTurnRadius, RightTurnRadius, LeftTurnInset));
         foreach (var stop in level.Stops) _goals.Add(new AutopilotGoal(stop.Tag, _track.Project(Ground(stop.Position)), false));
         if (level.Finish is { } finish) _goals.Add(new AutopilotGoal("Finish", _track.Project(Ground(finish.Position)), true));
     }
@@ -132,11 +161,26 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
         var forward = Vector2.Normalize(Ground(transform.Forward));
         var speed = vehicle.ForwardSpeed;
 
+        // A car waiting for the bus while the bus waits for it (the bus's nose in the car's lane at a junction):
+        // the bus backs off a few metres, which clears the car's lane, and lets it by.
+        var dt = vehicle.Time.DeltaTime;
+        if (_backOffLeft > 0)
+        {
+            _backOffLeft -= dt;
+            return (0, 1, 0, false);
+        }
         var target = _phase == Phase.Entered ? 0f : Math.Max(PlannedSpeed(s), EntryKmh / VehicleController.KmhPerMs * 0.6f);
         target = Math.Min(target, ObstacleSpeed(transform, speed));
+        _standoffSeconds = _carAhead && Math.Abs(speed) < 0.3f ? _standoffSeconds + dt : 0;
+        if (_standoffSeconds > GiveWayAfter)
+        {
+            _standoffSeconds = 0;
+            _backOffLeft = BackOffSeconds;
+        }
         TargetKmh = target * VehicleController.KmhPerMs;
 
-        var steer = Steering(track, s, position, forward, speed, vehicle.MaxSteerAngleDegrees);
+        var steerTrack = _steerTrack ?? track;
+        var steer = Steering(steerTrack, steerTrack.Project(position), position, forward, speed, vehicle.MaxSteerAngleDegrees);
         var error = target - speed;
         if (target <= 0.05f && Math.Abs(speed) < 0.3f) return (0, 0, steer, true);
         if (error > 0) return (Math.Clamp(0.25f + 0.5f * error, 0f, 1f), 0, steer, false);
@@ -207,8 +251,11 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
         var origin = transform.Position + forward * (_size.Length / 2 + 0.2f) + Vector3.UnitY * BumperHeight;
         var reach = ObstacleGap + 2 + Math.Max(speed, 0) * (1 + Math.Max(speed, 0) / (2 * Deceleration));
         var physics = _vehicle!.Engine.Physics;
+        _carAhead = false;
         if (!physics.RayCast(origin, forward, reach, out var hit, ignore: _body)) return float.MaxValue;
         var tag = hit.Collider.Owner.Tag;
+        // Only a car across the bus's way can be waiting for the bus itself; one queued ahead just needs patience.
+        _carAhead = tag == Tags.TrafficCar && MathF.Abs(Vector3.Dot(hit.Collider.Owner.Transform.Forward, forward)) < CrossingCos;
         if (tag != Tags.TrafficCar && tag != Tags.Human) return float.MaxValue;
         return MathF.Sqrt(2 * Deceleration * Math.Max(hit.Distance - ObstacleGap, 0));
     }
@@ -231,4 +278,48 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
     }
 
     private static Vector2 Ground(Vector3 v) => new(v.X, v.Z);
+
+    /// <summary>
+    /// The polyline with each inner corner replaced by a curve of about <paramref name="leftRadius"/> or
+    /// <paramref name="rightRadius"/> (less where the legs are short): a quadratic curve from the point where the arc
+    /// would leave the first leg to where it joins the next.
+    /// </summary>
+    public static List<Vector2> RoundCorners(IReadOnlyList<Vector2> points, float leftRadius, float rightRadius, float leftInset = 0, int steps = 8)
+    {
+        var result = new List<Vector2> { points[0] };
+        for (var i = 1; i < points.Count - 1; i++)
+        {
+            var (a, b, c) = (points[i - 1], points[i], points[i + 1]);
+            var inLeg = b - a;
+            var outLeg = c - b;
+            var (inLength, outLength) = (inLeg.Length(), outLeg.Length());
+            var cos = Math.Clamp(Vector2.Dot(inLeg, outLeg) / (inLength * outLength), -1f, 1f);
+            var turn = MathF.Acos(cos);
+            if (turn < 0.02f)
+            {
+                result.Add(b);
+                continue;
+            }
+            // Seen from above with +Z ahead, +X lies to the bus's left: a negative cross product is a left turn.
+            var left = inLeg.X * outLeg.Y - inLeg.Y * outLeg.X < 0;
+            var radius = left ? leftRadius : rightRadius;
+            var cut = Math.Min(radius * MathF.Tan(turn / 2), Math.Min(inLength, outLength) * 0.45f);
+            var from = b - inLeg / inLength * cut;
+            var to = b + outLeg / outLength * cut;
+            for (var k = 0; k <= steps; k++)
+            {
+                var t = (float)k / steps;
+                var point = (1 - t) * (1 - t) * from + 2 * (1 - t) * t * b + t * t * to;
+                if (left && leftInset > 0)
+                {
+                    // The curve's tangent turned a quarter to the left points inside the turn.
+                    var tangent = Vector2.Normalize(2 * (1 - t) * (b - from) + 2 * t * (to - b));
+                    point += new Vector2(tangent.Y, -tangent.X) * leftInset * MathF.Sin(MathF.PI * t);
+                }
+                result.Add(point);
+            }
+        }
+        result.Add(points[^1]);
+        return result;
+    }
 }

@@ -18,7 +18,7 @@ internal static class GamePlayScene
 {
     public const string Name = "GamePlay";
 
-    public static void Build(Scene scene, LevelData[] levels)
+    public static void Build(Scene scene, LevelData[] levels, int seed = TrafficBuilder.DefaultSeed)
     {
         var played = GameManager.ValidIndex(scene.Engine.Preferences.GetInt(PrefKeys.Level), levels.Length);
         var level = levels[played];
@@ -56,7 +56,7 @@ internal static class GamePlayScene
         gm.Chase_Cam = ChaseCam(scene, gm);
         var playedBus = GameManager.ValidIndex(scene.Engine.Preferences.GetInt(PrefKeys.BusNo), gm.Buses.Length);
         GameplayRoute.Build(scene, level, gm.levels[played], checkpoints, gm.Buses, playedBus, gm.Chase_Cam);
-        TrafficBuilder.Build(level, gm.levels[played], TrafficBuilder.DefaultSeed, gm.Buses);
+        TrafficBuilder.Build(level, gm.levels[played], seed, gm.Buses);
         var guide = scene.CreateObject("MyPathManager").AddComponent<MyPathManager>();
         guide.CheckPointManage = checkpoints.Select(c => c.Transform).ToArray();
         gm.L1_Cam = IntroCam(scene, level);
