@@ -29,6 +29,7 @@ internal static class GamePlayScene
         var sun = scene.CreateObject("Sun");
         sun.Transform.Rotation = Transform.LookRotation(-scene.Environment.Sky.SunDirection, Vector3.UnitY);
         sun.AddComponent<DirectionalLight>();
+        sun.AddComponent<SkyLighting>();
 
         var canvas = Ui.Canvas(scene, "Canvas").Owner;
         var hud = GameplayHud.Build(canvas);
