@@ -74,9 +74,10 @@ def build(lv):
     out["pedestrians"] = [{"road": p[0], "count": p[1]} for p in lv.peds]
     out["route"] = lv.route
     stops = []
-    for tag, leg, d in lv.stops:
+    for tag, leg, d, *people in lv.stops:
         p, h, _ = on_route(lv, leg, d)
-        stops.append({"tag": tag, "position": [r1(p[0]), 1.5, r1(p[1])], "yaw": r1(yaw(h)), "waiting": lv.waiting, "boarded": lv.waiting})
+        n = people[0] if people else lv.waiting
+        stops.append({"tag": tag, "position": [r1(p[0]), 1.5, r1(p[1])], "yaw": r1(yaw(h)), "waiting": n, "boarded": n})
     fp, fh, _ = on_route(lv, len(lv.route) - 2, -lv.finish)
     # Show volume across the road on the given leg.
     sl, sd = lv.show

@@ -128,6 +128,12 @@ internal static class Shots
         new("level00-finish-1.0", 0, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 0.8), e => BeforeFinish(e, 7)),
         new("level00-finish-3.5", 0, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 3.3), e => BeforeFinish(e, 7)),
         new("level00-stop-3.5", 0, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 3.3), e => BeforeFirstStop(e, 7)),
+        // Block 1's other levels: the view at the start and the bus rolling into its first stop.
+        .. Enumerable.Range(1, 9).SelectMany(level => new Shot[]
+        {
+            new($"level{level:00}-start", level, After(1.5)),
+            new($"level{level:00}-stop", level, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 0.8), e => BeforeFirstStop(e, 7)),
+        }),
     ];
 
     public static void Run(string[] args)
