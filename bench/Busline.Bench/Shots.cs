@@ -94,12 +94,23 @@ internal static class Shots
         Gm.L1_Cam!.SetActive(false);
     }
 
-    /// <summary>Holds the played bus in its lane 40 m short of the corner junction, where the traffic crosses.</summary>
+    /// <summary>Where the played level's route is <paramref name="metres"/> short of its first turn, in its lane, and its yaw.</summary>
+    private static (Vector3 At, float Yaw) ShortOfTheFirstTurn(float metres)
+    {
+        var level = Busline.Levels.LevelLoader.Load(Path.Combine(Busline.Levels.LevelLoader.DefaultFolder, Busline.Levels.LevelLoader.FileName(Gm.levelno)), Gm.levelno);
+        var (start, end) = Busline.Levels.RoadGraph.Of(level).Lane(level.Route[0], level.Route[1]);
+        var along = Vector2.Normalize(end - start);
+        var at = end - along * metres;
+        return (new Vector3(at.X, 0.05f, at.Y), Busline.Roads.RoadNetwork.YawOf(along));
+    }
+
+    /// <summary>Holds the played bus in its lane 40 m short of its first turn, where the traffic crosses.</summary>
     private static void HeldShortOfTheCorner(GameEngine e)
     {
+        var (at, yaw) = ShortOfTheFirstTurn(40);
         var bus = Gm.Bus!;
         bus.GetComponent<RigidBody>()!.IsKinematic = true;
-        bus.Transform.SetPositionAndRotation(new Vector3(-2.5f, 0.05f, 80), Quaternion.Identity);
+        bus.Transform.SetPositionAndRotation(at, Transform.Yaw(yaw));
         Gm.Chase_Cam!.SetActive(true);
         Gm.FollowBus();
         Gm.L1_Cam!.SetActive(false);
@@ -119,7 +130,7 @@ internal static class Shots
         new("level02-paused", 2, After(1.6), e => Panels.PauseFun()),
         new("level02-failed", 2, After(1.5), e => Panels.FailedFun()),
         new("level02-complete", 2, After(1.5), e => Panels.CompleteFun()),
-        new("level02-corner", 2, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 2.5), e => Place(new Vector3(-2.5f, 0.05f, 88), 0)),
+        new("level02-corner", 2, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 2.5), e => { var (at, yaw) = ShortOfTheFirstTurn(32); Place(at, yaw); }),
         new("level12-drive", 12, After(4), Throttle: 1),
         new("level02-traffic", 2, After(14), HeldShortOfTheCorner),
         new("level25-drive", 25, After(4), Throttle: 1),
@@ -128,6 +139,12 @@ internal static class Shots
         new("level00-finish-1.0", 0, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 0.8), e => BeforeFinish(e, 7)),
         new("level00-finish-3.5", 0, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 3.3), e => BeforeFinish(e, 7)),
         new("level00-stop-3.5", 0, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 3.3), e => BeforeFirstStop(e, 7)),
+        // Block 1's other levels: the view at the start and the bus rolling into its first stop.
+        .. Enumerable.Range(1, 9).SelectMany(level => new Shot[]
+        {
+            new($"level{level:00}-start", level, After(1.5)),
+            new($"level{level:00}-stop", level, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 0.8), e => BeforeFirstStop(e, 7)),
+        }),
     ];
 
     public static void Run(string[] args)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Busline.Engine;
+using Busline.Levels;
 using Busline.Play;
+using Busline.Roads;
 using Busline.Traffic;
 
 namespace Busline.Tests.Traffic;
@@ -56,15 +58,21 @@ public class TrafficInGameTests
         var traffic = engine.ActiveScene!.Find("Level2")!.Find("Traffic")!.GetComponent<TrafficSystem>()!;
         var bus = GameManager._Instance!.Bus!;
         var health = bus.GetComponent<BusCollision>()!;
-        // Held in the oncoming lane of the long road, facing north, its nose at z = 6.
+        // Held in the lane of the level's first traffic route, facing against it, on its first leg.
+        var level = LevelLoader.Load(Path.Combine(LevelLoader.DefaultFolder, LevelLoader.FileName(2)), 2);
+        var (from, to) = RoadGraph.Of(level).Lane(level.Traffic[0].Nodes[0], level.Traffic[0].Nodes[1]);
+        var along = Vector2.Normalize(to - from);
+        var at = Vector2.Lerp(from, to, 0.6f);
         var body = bus.GetComponent<RigidBody>()!;
         body.IsKinematic = true;
-        bus.Transform.SetPositionAndRotation(new Vector3(2.5f, bus.Transform.Position.Y, 0), Quaternion.Identity);
+        bus.Transform.SetPositionAndRotation(new Vector3(at.X, bus.Transform.Position.Y, at.Y), Transform.Yaw(RoadNetwork.YawOf(-along)));
         host.RunSeconds(60);
         Assert.Equal(100, health.Health);
-        var waiting = traffic.Cars.Where(c => MathF.Abs(c.Position.X - 2.5f) < 1 && c.Position.Y > 0 && c.Position.Y < 20).ToArray();
+        // Cars in that lane within 20 m of the bus, on the side its nose (6 m ahead of its centre) faces.
+        var side = new Vector2(-along.Y, along.X);
+        var waiting = traffic.Cars.Where(c => MathF.Abs(Vector2.Dot(c.Position - at, side)) < 1 && Vector2.Dot(at - c.Position, along) is > 0 and < 20).ToArray();
         Assert.NotEmpty(waiting);
         Assert.All(waiting, c => Assert.Equal(0, c.Speed, 3));
-        Assert.InRange(waiting.Min(c => c.Position.Y - c.HalfLength) - 6, 0.3f, 5f);
+        Assert.InRange(waiting.Min(c => Vector2.Dot(at - c.Position, along) - c.HalfLength) - 6, 0.3f, 5f);
     }
 }
