@@ -50,7 +50,7 @@ public class TrafficInGameTests
     }
 
     [Fact]
-    public void OncomingCarsStopShortOfTheBusStandingInTheirLane()
+    public void OncomingCarsStopShortOfTheBusStandingInTheirLaneAndBackOffToGiveItRoom()
     {
         var (engine, host) = Start(2);
         var traffic = engine.ActiveScene!.Find("Level2")!.Find("Traffic")!.GetComponent<TrafficSystem>()!;
@@ -65,6 +65,6 @@ public class TrafficInGameTests
         var waiting = traffic.Cars.Where(c => MathF.Abs(c.Position.X - 2.5f) < 1 && c.Position.Y > 0 && c.Position.Y < 20).ToArray();
         Assert.NotEmpty(waiting);
         Assert.All(waiting, c => Assert.Equal(0, c.Speed, 3));
-        Assert.InRange(waiting.Min(c => c.Position.Y - c.HalfLength) - 6, 0.3f, 5f);
+        Assert.InRange(waiting.Min(c => c.Position.Y - c.HalfLength) - 6, TrafficSystem.GiveWayGap - 1, TrafficSystem.GiveWayGap + 1);
     }
 }
