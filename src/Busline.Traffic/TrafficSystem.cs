@@ -189,7 +189,16 @@ public sealed partial class TrafficSystem : Component
         }
         if (!passingSeen) car.Passing = -1;
         // Off a pad, the car holds short of the next one while the bus or a car of another route is on it or on its way out.
-        if (pad >= 0 && padAhead > 0 && PadTaken(car, leader, pad, padExit)) gap = MathF.Min(gap, padAhead - 0.5f + StopGap);
+        // Held short by a standing bus on the pad counts as standing before the bus: the car may be in the bus's way.
+        if (pad >= 0 && padAhead > 0 && PadTaken(car, leader, pad, padExit, out var byStillBus))
+        {
+            gap = MathF.Min(gap, padAhead - 0.5f + StopGap);
+            if (byStillBus && padAhead < bus)
+            {
+                bus = padAhead;
+                busStill = true;
+            }
+        }
         var allowed = gap <= StopGap ? 0 : MathF.Sqrt(2 * PlanDecel * (gap - StopGap));
         var target = MathF.Min(path.SpeedLimit(car.S, car.Cruise, PlanDecel), allowed);
         var v = MathF.Max(car.Speed, 0);
@@ -274,9 +283,13 @@ public sealed partial class TrafficSystem : Component
         return best;
     }
 
-    /// <summary>Whether the bus or a car of another route is on <paramref name="pad"/>, or the car's way off it is not clear.</summary>
-    private bool PadTaken(TrafficCar car, TrafficCar? leader, int pad, float exit)
+    /// <summary>
+    /// Whether the bus or a car of another route is on <paramref name="pad"/>, or the car's way off it is not clear;
+    /// <paramref name="byStillBus"/> when it is a standing bus.
+    /// </summary>
+    private bool PadTaken(TrafficCar car, TrafficCar? leader, int pad, float exit, out bool byStillBus)
     {
+        byStillBus = false;
         var p = _pads[pad];
         var path = car.Path;
         var outAt = path.PointAt(exit + car.HalfLength + StopGap);
@@ -284,8 +297,11 @@ public sealed partial class TrafficSystem : Component
         {
             ref readonly var c = ref _circles[i];
             if (!c.Obstacle) continue;
-            if (Vector2.Distance(c.At, p.At) < p.Radius + c.Radius) return true;
-            if (Vector2.Distance(c.At, outAt) < c.Radius + car.HalfLength + 1f) return true;
+            if (Vector2.Distance(c.At, p.At) < p.Radius + c.Radius || Vector2.Distance(c.At, outAt) < c.Radius + car.HalfLength + 1f)
+            {
+                byStillBus = c.Still;
+                return true;
+            }
         }
         foreach (var other in _cars)
             if (other.OnPad == pad && other.Route != car.Route) return true;
