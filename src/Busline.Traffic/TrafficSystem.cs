@@ -39,6 +39,12 @@ public sealed partial class TrafficSystem : Component
     /// <summary>The gap a car giving way backs off to, m, at <see cref="BackSpeed"/> m/s.</summary>
     public const float GiveWayGap = 8f;
     private const float BackSpeed = 1.5f;
+
+    // Slower than this the bus counts as standing (edging forward into a car is standing for the car), m/s.
+    private const float StandingSpeed = 1f;
+
+    // The bus counts as on a pad a little before it gets there: a car that just went on could not get off in time.
+    private const float BusPadMargin = 6f;
     private const float KerbWaitDistance = 16f;
 
     // The bus comes on faster than a person crosses, so people give it more room.
@@ -109,7 +115,7 @@ public sealed partial class TrafficSystem : Component
             if (!owner.ActiveInHierarchy) continue;
             var t = owner.Transform;
             var at = new Vector2(t.Position.X, t.Position.Z);
-            var still = Vector2.Distance(at, _obstacleWas[o]) < 0.3f * dt;
+            var still = Vector2.Distance(at, _obstacleWas[o]) < StandingSpeed * dt;
             _obstacleWas[o] = at;
             var c = t.TransformPoint(box.Center);
             var f = t.Forward;
@@ -214,7 +220,7 @@ public sealed partial class TrafficSystem : Component
         // A car close behind one giving way backs off with it, so a queue makes room too.
         var standing = bus <= GiveWayGap + 2f && busStill;
         var withLeader = leader is { GivingWay: true } && leaderGap < StopGap + (car.GivingWay ? 1.5f : 0.5f);
-        car.BusWaitSeconds = standing && car.Speed < 0.3f ? car.BusWaitSeconds + dt : 0;
+        car.BusWaitSeconds = standing && car.Speed < StandingSpeed ? car.BusWaitSeconds + dt : MathF.Max(0, car.BusWaitSeconds - dt);
         if (!standing) car.GivingWay = withLeader;
         else if (car.BusWaitSeconds > GiveWayAfter || withLeader) car.GivingWay = true;
         if (car.GivingWay)
@@ -297,7 +303,7 @@ public sealed partial class TrafficSystem : Component
         {
             ref readonly var c = ref _circles[i];
             if (!c.Obstacle) continue;
-            if (Vector2.Distance(c.At, p.At) < p.Radius + c.Radius || Vector2.Distance(c.At, outAt) < c.Radius + car.HalfLength + 1f)
+            if (Vector2.Distance(c.At, p.At) < p.Radius + c.Radius + BusPadMargin || Vector2.Distance(c.At, outAt) < c.Radius + car.HalfLength + 1f)
             {
                 byStillBus = c.Still;
                 return true;
