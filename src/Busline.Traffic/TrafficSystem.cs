@@ -37,7 +37,7 @@ public sealed partial class TrafficSystem : Component
     public const float GiveWayAfter = 3f;
 
     /// <summary>The gap a car giving way backs off to, m, at <see cref="BackSpeed"/> m/s.</summary>
-    public const float GiveWayGap = 8f;
+    public const float GiveWayGap = 10f;
     private const float BackSpeed = 1.5f;
 
     // Slower than this the bus counts as standing (edging forward into a car is standing for the car), m/s.
@@ -221,7 +221,8 @@ public sealed partial class TrafficSystem : Component
         var standing = bus <= GiveWayGap + 2f && busStill;
         var withLeader = leader is { GivingWay: true } && leaderGap < StopGap + (car.GivingWay ? 1.5f : 0.5f);
         car.BusWaitSeconds = standing && car.Speed < StandingSpeed ? car.BusWaitSeconds + dt : MathF.Max(0, car.BusWaitSeconds - dt);
-        if (!standing) car.GivingWay = withLeader;
+        var nose = car.Position + car.Heading * car.HalfLength;
+        if (!standing && !(car.GivingWay && RoomToStillObstacle(nose) < GiveWayGap + 3f)) car.GivingWay = withLeader;
         else if (car.BusWaitSeconds > GiveWayAfter || withLeader) car.GivingWay = true;
         if (car.GivingWay)
         {
@@ -233,7 +234,10 @@ public sealed partial class TrafficSystem : Component
                 if (behind > 0) room = behind - follower.HalfLength - car.HalfLength - 1f;
             }
             if (!path.Loop) room = MathF.Min(room, car.S);
-            v = (bus < GiveWayGap || (withLeader && leaderGap < StopGap + 1f)) && room > 0.05f ? -MathF.Min(BackSpeed, room / dt) : 0;
+            // Backed off by the straight distance to the bus, not along the lane: a bus swung across the lane at an
+            // angle looks ahead past the car's side.
+            var backOff = RoomToStillObstacle(nose) < GiveWayGap || (withLeader && leaderGap < StopGap + 1f);
+            v = backOff && room > 0.05f ? -MathF.Min(BackSpeed, room / dt) : 0;
         }
         car.Speed = v;
         car.BlockedSeconds = MathF.Abs(v) < 0.3f && !car.GivingWay ? car.BlockedSeconds + dt : 0;
@@ -255,6 +259,18 @@ public sealed partial class TrafficSystem : Component
         }
         car.S = path.Wrap(s);
         car.Place();
+    }
+
+    /// <summary>The distance from <paramref name="at"/> to the nearest standing obstacle's outline, m.</summary>
+    private float RoomToStillObstacle(Vector2 at)
+    {
+        var room = float.PositiveInfinity;
+        for (var i = 0; i < _circleCount; i++)
+        {
+            ref readonly var c = ref _circles[i];
+            if (c.Obstacle && c.Still) room = MathF.Min(room, Vector2.Distance(c.At, at) - c.Radius);
+        }
+        return room;
     }
 
     /// <summary>
