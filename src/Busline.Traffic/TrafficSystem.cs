@@ -212,12 +212,11 @@ public sealed partial class TrafficSystem : Component
         if (gap <= 0.2f) v = 0;
         // Giving way to a standing bus. The bus stops for what is in front of it and a car for what is in front of it,
         // so two can face each other for good. Only the car ever breaks that: once it has stood GiveWayAfter seconds
-        // before a bus that stands too, it backs off to GiveWayGap (as far as the car behind leaves room) and then does
-        // not move towards the bus again until the bus moves or is out of its lane; the cars queued close behind it back
-        // off with it. While the bus stands, every car
-        // before it only moves away from it, so the space in front of the bus only grows: nothing in the traffic can
-        // hold the bus for good, and the bus going on frees the car.
-        // A car close behind one giving way backs off with it, so a queue makes room too.
+        // before a bus that stands too (in its lane, or on the junction pad it waits at), it backs off until its nose
+        // is GiveWayGap from the bus in a straight line (as far as the car behind leaves room; a car close behind one
+        // giving way backs off with it) and does not move towards the bus again until the bus moves. While the bus
+        // stands, the cars before it only move away from it, so the room in front of the bus only grows: nothing in
+        // the traffic can hold the bus for good, and the bus going on frees the cars.
         var standing = bus <= GiveWayGap + 2f && busStill;
         var withLeader = leader is { GivingWay: true } && leaderGap < StopGap + (car.GivingWay ? 1.5f : 0.5f);
         car.BusWaitSeconds = standing && car.Speed < StandingSpeed ? car.BusWaitSeconds + dt : MathF.Max(0, car.BusWaitSeconds - dt);
