@@ -134,6 +134,7 @@ internal static class Shots
         new("level12-drive", 12, After(4), Throttle: 1),
         new("level02-traffic", 2, After(14), HeldShortOfTheCorner),
         new("level25-drive", 25, After(4), Throttle: 1),
+        new("level12-junction", 12, After(12), HeldShortOfTheCorner),
         new("level00-stop-0.2", 0, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 0.0), e => BeforeFirstStop(e, 7)),
         new("level00-stop-1.0", 0, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 0.8), e => BeforeFirstStop(e, 7)),
         new("level00-finish-1.0", 0, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 0.8), e => BeforeFinish(e, 7)),

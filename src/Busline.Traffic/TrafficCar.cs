@@ -51,6 +51,18 @@ public sealed class TrafficCar
     /// <summary>The car of another route it is going on past after waiting on it, or −1.</summary>
     internal int Passing { get; set; } = -1;
 
+    /// <summary>The stretches of its path on junction pads: where it goes on, comes off, and which pad.</summary>
+    internal (float Enter, float Exit, int Pad)[] Pads { get; set; } = [];
+
+    /// <summary>The junction pad it is on (any part of it), or −1.</summary>
+    internal int OnPad { get; set; } = -1;
+
+    /// <summary>How long it has stood still in front of a standing bus, s.</summary>
+    internal float BusWaitSeconds { get; set; }
+
+    /// <summary>It has given way to a standing bus: it backs off and holds until the bus moves or is out of its lane.</summary>
+    internal bool GivingWay { get; set; }
+
     /// <summary>How long it has stood still wanting to go, s.</summary>
     public float BlockedSeconds { get; internal set; }
 

@@ -38,6 +38,7 @@ public sealed partial class TrafficSystem
         var root = parent.Engine.CreateObject("Traffic", parent);
         var system = root.AddComponent<TrafficSystem>();
         var random = new Random(seed);
+        system._pads = JunctionPad.Of(net, routes);
         for (var r = 0; r < routes.Count; r++)
             system.SpawnRoute(root, new CarPath(net.LanePath(routes[r].Nodes, routes[r].Loop), routes[r].Loop), routes[r].Cars, random, keepClearOf);
         foreach (var route in walkers) system.SpawnWalkers(root, net, route, random);
@@ -51,6 +52,7 @@ public sealed partial class TrafficSystem
         var room = (int)(path.Length / spacing);
         count = Math.Min(count, room);
         if (count <= 0) return;
+        var pads = JunctionPad.Along(path, _pads);
         _routeStart.Add(_cars.Count);
         var slot = path.Length / count;
         var offset = (float)random.NextDouble() * slot;
@@ -74,7 +76,11 @@ public sealed partial class TrafficSystem
         }
         // Keep the route's cars in order along it: each follows the next.
         _cars.Sort(_routeStart[route], _cars.Count - _routeStart[route], Comparer<TrafficCar>.Create((a, b) => a.S.CompareTo(b.S)));
-        for (var i = _routeStart[route]; i < _cars.Count; i++) _cars[i].Id = i;
+        for (var i = _routeStart[route]; i < _cars.Count; i++)
+        {
+            _cars[i].Id = i;
+            _cars[i].Pads = pads;
+        }
         if (_routeStart[route] == _cars.Count) _routeStart.RemoveAt(route);
     }
 

@@ -9,7 +9,9 @@ namespace Busline.Traffic;
 /// Drives a level's traffic and pedestrians each physics step. Cars keep their distance to the car ahead on their
 /// route, slow for corners, and stop for what stands in their lane: the registered obstacles (the bus), people on
 /// the road and cars of other routes. A car held up for long by a car that is itself held up goes on if its id is
-/// the lower, so crossing routes never lock each other for good. People wait at the kerb while a car or the bus is
+/// the lower, so crossing routes never lock each other for good. Junction pads are kept clear: a car holds short of
+/// one while the bus or a car of another route is on it or on its way out, and a car on one drives on off it. A car
+/// stood before a standing bus gives way to it. People wait at the kerb while a car or the bus is
 /// near the crossing. Nothing here allocates once spawned; the seed is used only at spawn.
 /// </summary>
 public sealed partial class TrafficSystem : Component
@@ -27,6 +29,22 @@ public sealed partial class TrafficSystem : Component
     public const float Brake = 7f;
     private const float PlanDecel = 3.5f;
     private const float YieldAfter = 3f;
+
+    /// <summary>On a junction pad a car stops only for what is this close in front of it, m; otherwise it clears the pad.</summary>
+    public const float PadReach = 4f;
+
+    /// <summary>How long a car stands in front of a standing bus before it gives way, s.</summary>
+    public const float GiveWayAfter = 3f;
+
+    /// <summary>The gap a car giving way backs off to, m, at <see cref="BackSpeed"/> m/s.</summary>
+    public const float GiveWayGap = 10f;
+    private const float BackSpeed = 1.5f;
+
+    // Slower than this the bus counts as standing (edging forward into a car is standing for the car), m/s.
+    private const float StandingSpeed = 1f;
+
+    // The bus counts as on a pad a little before it gets there: a car that just went on could not get off in time.
+    private const float BusPadMargin = 6f;
     private const float KerbWaitDistance = 16f;
 
     // The bus comes on faster than a person crosses, so people give it more room.
@@ -36,6 +54,8 @@ public sealed partial class TrafficSystem : Component
     private readonly List<Walker> _walkers = [];
     private readonly List<(SceneObject Owner, BoxCollider Box)> _obstacles = [];
     private readonly List<int> _routeStart = [];
+    private JunctionPad[] _pads = [];
+    private Vector2[] _obstacleWas = [];
     private Circle[] _circles = [];
     private int _circleCount;
 
@@ -51,10 +71,13 @@ public sealed partial class TrafficSystem : Component
         ArgumentNullException.ThrowIfNull(obstacle);
         var box = obstacle.GetComponent<BoxCollider>() ?? throw new ArgumentException($"'{obstacle.Name}' has no box collider", nameof(obstacle));
         _obstacles.Add((obstacle, box));
+        Array.Resize(ref _obstacleWas, _obstacles.Count);
+        var p = obstacle.Transform.Position;
+        _obstacleWas[^1] = new Vector2(p.X, p.Z);
         EnsureCircles();
     }
 
-    private readonly record struct Circle(Vector2 At, float Radius, int Car, bool Obstacle);
+    private readonly record struct Circle(Vector2 At, float Radius, int Car, bool Obstacle, bool Still = false);
 
     private void EnsureCircles()
     {
@@ -67,7 +90,7 @@ public sealed partial class TrafficSystem : Component
     /// <summary>One physics step of the traffic: every car and person moves on by <paramref name="dt"/> seconds.</summary>
     internal void Step(float dt)
     {
-        GatherCircles();
+        GatherCircles(dt);
         for (var r = 0; r < _routeStart.Count; r++)
         {
             var first = _routeStart[r];
@@ -75,20 +98,25 @@ public sealed partial class TrafficSystem : Component
             for (var i = first; i < end; i++)
             {
                 var leader = i + 1 < end ? _cars[i + 1] : _cars[first];
-                StepCar(_cars[i], leader == _cars[i] ? null : leader, dt);
+                var follower = i > first ? _cars[i - 1] : _cars[end - 1];
+                StepCar(_cars[i], leader == _cars[i] ? null : leader, follower == _cars[i] ? null : follower, dt);
             }
         }
         foreach (var car in _cars) car.Body.MovePosition(car.WorldPosition, car.Rotation);
         foreach (var w in _walkers) StepWalker(w, dt);
     }
 
-    private void GatherCircles()
+    private void GatherCircles(float dt)
     {
         var n = 0;
-        foreach (var (owner, box) in _obstacles)
+        for (var o = 0; o < _obstacles.Count; o++)
         {
+            var (owner, box) = _obstacles[o];
             if (!owner.ActiveInHierarchy) continue;
             var t = owner.Transform;
+            var at = new Vector2(t.Position.X, t.Position.Z);
+            var still = Vector2.Distance(at, _obstacleWas[o]) < StandingSpeed * dt;
+            _obstacleWas[o] = at;
             var c = t.TransformPoint(box.Center);
             var f = t.Forward;
             var fwd = new Vector2(f.X, f.Z);
@@ -101,7 +129,7 @@ public sealed partial class TrafficSystem : Component
             for (var k = 0; k < count; k++)
             {
                 var u = -halfL + radius + (2 * (halfL - radius)) * k / (count - 1);
-                _circles[n++] = new Circle(new Vector2(c.X, c.Z) + fwd * u, radius, -1, true);
+                _circles[n++] = new Circle(new Vector2(c.X, c.Z) + fwd * u, radius, -1, true, still);
             }
         }
         foreach (var car in _cars)
@@ -115,7 +143,7 @@ public sealed partial class TrafficSystem : Component
         _circleCount = n;
     }
 
-    private void StepCar(TrafficCar car, TrafficCar? leader, float dt)
+    private void StepCar(TrafficCar car, TrafficCar? leader, TrafficCar? follower, float dt)
     {
         var path = car.Path;
         var gap = float.PositiveInfinity;
@@ -125,7 +153,14 @@ public sealed partial class TrafficSystem : Component
             if (path.Loop) ahead = path.Wrap(ahead);
             if (ahead > 0) gap = ahead - leader.HalfLength - car.HalfLength;
         }
+        var leaderGap = gap;
+        var pad = PadAhead(car, out var padAhead, out var padExit);
+        car.OnPad = padAhead <= 0 ? pad : -1;
+        // On a pad the car clears it: it stops only for what stands right in front of it.
+        var reach = car.OnPad >= 0 ? PadReach : LookAhead;
         var passingSeen = false;
+        var bus = float.PositiveInfinity;
+        var busStill = true;
         for (var i = 0; i < _circleCount; i++)
         {
             ref readonly var c = ref _circles[i];
@@ -136,29 +171,75 @@ public sealed partial class TrafficSystem : Component
             var lateral = MathF.Abs(d.X * car.Heading.Y - d.Y * car.Heading.X);
             if (lateral > car.HalfWidth + c.Radius + 0.3f) continue;
             var g = f - car.HalfLength - c.Radius;
+            if (g > reach) continue;
             if (c.Car >= 0)
             {
                 var other = _cars[c.Car];
                 if (other.Route == car.Route) continue; // same route: only the leader counts
                 if (c.Car == car.Passing) { passingSeen = true; continue; }
-                if (car.BlockedSeconds > YieldAfter && other.BlockedSeconds > 0.5f && car.Id < other.Id)
+                if (car.BlockedSeconds > YieldAfter && other.BlockedSeconds > 0.5f && (car.Id < other.Id || (car.OnPad >= 0 && other.OnPad < 0)))
                 {
-                    // Held up by a car that is itself held up: the lower id goes on, past it, until it is clear.
+                    // Held up by a car that is itself held up: the lower id goes on, past it, until it is clear; a car
+                    // on a junction pad always goes on past one held short of it (that one waits for it to clear).
                     car.Passing = other.Id;
                     passingSeen = true;
                     continue;
                 }
             }
+            else if (c.Obstacle && g < bus)
+            {
+                bus = g;
+                busStill = c.Still;
+            }
             if (g < gap) gap = g;
         }
         if (!passingSeen) car.Passing = -1;
+        // Off a pad, the car holds short of the next one while the bus or a car of another route is on it or on its way out.
+        // Held short by a standing bus on the pad counts as standing before the bus: the car may be in the bus's way.
+        if (pad >= 0 && padAhead > 0 && PadTaken(car, leader, pad, padExit, out var byStillBus))
+        {
+            gap = MathF.Min(gap, padAhead - 0.5f + StopGap);
+            if (byStillBus && padAhead < bus)
+            {
+                bus = padAhead;
+                busStill = true;
+            }
+        }
         var allowed = gap <= StopGap ? 0 : MathF.Sqrt(2 * PlanDecel * (gap - StopGap));
         var target = MathF.Min(path.SpeedLimit(car.S, car.Cruise, PlanDecel), allowed);
-        var v = car.Speed;
+        var v = MathF.Max(car.Speed, 0);
         v = target >= v ? MathF.Min(target, v + Accel * dt) : MathF.Max(target, v - Brake * dt);
         if (gap <= 0.2f) v = 0;
+        // Giving way to a standing bus. The bus stops for what is in front of it and a car for what is in front of it,
+        // so two can face each other for good. Only the car ever breaks that: once it has stood GiveWayAfter seconds
+        // before a bus that stands too (in its lane, or on the junction pad it waits at), it backs off until its nose
+        // is GiveWayGap from the bus in a straight line (as far as the car behind leaves room; a car close behind one
+        // giving way backs off with it) and does not move towards the bus again until the bus moves. While the bus
+        // stands, the cars before it only move away from it, so the room in front of the bus only grows: nothing in
+        // the traffic can hold the bus for good, and the bus going on frees the cars.
+        var standing = bus <= GiveWayGap + 2f && busStill;
+        var withLeader = leader is { GivingWay: true } && leaderGap < StopGap + (car.GivingWay ? 1.5f : 0.5f);
+        car.BusWaitSeconds = standing && car.Speed < StandingSpeed ? car.BusWaitSeconds + dt : MathF.Max(0, car.BusWaitSeconds - dt);
+        var nose = car.Position + car.Heading * car.HalfLength;
+        if (!standing && !(car.GivingWay && RoomToStillObstacle(nose) < GiveWayGap + 3f)) car.GivingWay = withLeader;
+        else if (car.BusWaitSeconds > GiveWayAfter || withLeader) car.GivingWay = true;
+        if (car.GivingWay)
+        {
+            var room = float.PositiveInfinity;
+            if (follower is not null)
+            {
+                var behind = car.S - follower.S;
+                if (path.Loop) behind = path.Wrap(behind);
+                if (behind > 0) room = behind - follower.HalfLength - car.HalfLength - 1f;
+            }
+            if (!path.Loop) room = MathF.Min(room, car.S);
+            // Backed off by the straight distance to the bus, not along the lane: a bus swung across the lane at an
+            // angle looks ahead past the car's side.
+            var backOff = RoomToStillObstacle(nose) < GiveWayGap || (withLeader && leaderGap < StopGap + 1f);
+            v = backOff && room > 0.05f ? -MathF.Min(BackSpeed, room / dt) : 0;
+        }
         car.Speed = v;
-        car.BlockedSeconds = v < 0.3f ? car.BlockedSeconds + dt : 0;
+        car.BlockedSeconds = MathF.Abs(v) < 0.3f && !car.GivingWay ? car.BlockedSeconds + dt : 0;
         var s = car.S + v * dt;
         if (!path.Loop && s >= path.Length)
         {
@@ -177,6 +258,82 @@ public sealed partial class TrafficSystem : Component
         }
         car.S = path.Wrap(s);
         car.Place();
+    }
+
+    /// <summary>The distance from <paramref name="at"/> to the nearest standing obstacle's outline, m.</summary>
+    private float RoomToStillObstacle(Vector2 at)
+    {
+        var room = float.PositiveInfinity;
+        for (var i = 0; i < _circleCount; i++)
+        {
+            ref readonly var c = ref _circles[i];
+            if (c.Obstacle && c.Still) room = MathF.Min(room, Vector2.Distance(c.At, at) - c.Radius);
+        }
+        return room;
+    }
+
+    /// <summary>
+    /// The junction pad the car is on (<paramref name="ahead"/> ≤ 0) or comes to next within <see cref="LookAhead"/>
+    /// (<paramref name="ahead"/> metres from its nose), and where its path comes off it; −1 for none.
+    /// </summary>
+    private static int PadAhead(TrafficCar car, out float ahead, out float exit)
+    {
+        var path = car.Path;
+        var front = car.S + car.HalfLength;
+        var best = -1;
+        ahead = float.PositiveInfinity;
+        exit = 0;
+        foreach (var (enter, off, pad) in car.Pads)
+        {
+            var span = path.Loop ? path.Wrap(off - enter) : off - enter;
+            var since = path.Loop ? path.Wrap(front - enter) : front - enter;
+            if (since >= 0 && since < span + 2 * car.HalfLength)
+            {
+                ahead = 0;
+                exit = off;
+                return pad;
+            }
+            var a = path.Loop ? path.Length - since : -since;
+            if (a > 0 && a <= LookAhead && a < ahead)
+            {
+                ahead = a;
+                exit = off;
+                best = pad;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Whether the bus or a car of another route is on <paramref name="pad"/>, or the car's way off it is not clear;
+    /// <paramref name="byStillBus"/> when it is a standing bus.
+    /// </summary>
+    private bool PadTaken(TrafficCar car, TrafficCar? leader, int pad, float exit, out bool byStillBus)
+    {
+        byStillBus = false;
+        var p = _pads[pad];
+        var path = car.Path;
+        var outAt = path.PointAt(exit + car.HalfLength + StopGap);
+        for (var i = 0; i < _circleCount; i++)
+        {
+            ref readonly var c = ref _circles[i];
+            if (!c.Obstacle) continue;
+            if (Vector2.Distance(c.At, p.At) < p.Radius + c.Radius + BusPadMargin || Vector2.Distance(c.At, outAt) < c.Radius + car.HalfLength + 1f)
+            {
+                byStillBus = c.Still;
+                return true;
+            }
+        }
+        foreach (var other in _cars)
+            if (other.OnPad == pad && other.Route != car.Route) return true;
+        if (leader is not null && leader.Speed < 0.5f)
+        {
+            // A queue backing up to the pad: wait until there is room past it for the whole car.
+            var rear = leader.S - leader.HalfLength - exit;
+            if (path.Loop) rear = path.Wrap(rear);
+            if (rear >= 0 && rear < 2 * car.HalfLength + StopGap) return true;
+        }
+        return false;
     }
 
     private void StepWalker(Walker w, float dt)

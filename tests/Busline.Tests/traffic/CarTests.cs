@@ -34,17 +34,21 @@ public class CarTests
     }
 
     [Fact]
-    public void TheFirstCarStopsShortOfTheBusInItsLaneAndTheNextStopsShortOfIt()
+    public void TheFirstCarStopsShortOfTheBusInItsLaneThenGivesWayAndTheNextStopsShortOfIt()
     {
         // The open road s (−300, −400) → n (−300, 200); its lane runs 2 m to the right of the centre line.
         var lane = new Vector2(-300, 0) + Busline.Roads.RoadNetwork.RightOf(Vector2.UnitY, 2);
         var world = TrafficWorld.Build([new TrafficRoute(["s", "n"], false, 2)], busAt: new Vector3(lane.X, 0, 150));
-        world.Seconds(80);
-        var cars = world.System.Cars.OrderBy(c => c.S).ToArray();
-        var (back, front) = (cars[0], cars[1]);
-        Assert.All(cars, c => Assert.Equal(0, c.Speed, 3));
-        var toBus = 150 - 6 - (front.Position.Y + front.HalfLength);
-        Assert.InRange(toBus, 0.5f, 4f);
+        var cars = world.System.Cars;
+        float ToBus() => 150 - 6 - cars.Max(c => c.Position.Y + c.HalfLength);
+        for (var t = 0; t < 800 && !(cars.MaxBy(c => c.Position.Y)!.Speed == 0 && ToBus() < 10); t++) world.Seconds(0.1);
+        Assert.InRange(ToBus(), 0.5f, 4f);
+
+        // The bus stands on: the car backs off to leave it room, and holds there.
+        world.Seconds(60);
+        Assert.All(cars, c => Assert.True(c.Speed == 0, $"car {c.Id} at {c.Speed} m/s, {ToBus()} m from the bus"));
+        Assert.InRange(ToBus(), TrafficSystem.GiveWayGap - 1, TrafficSystem.GiveWayGap + 1);
+        var (back, front) = (cars.MinBy(c => c.S)!, cars.MaxBy(c => c.S)!);
         var gap = (front.Position.Y - front.HalfLength) - (back.Position.Y + back.HalfLength);
         Assert.InRange(gap, 0.5f, 4f);
 

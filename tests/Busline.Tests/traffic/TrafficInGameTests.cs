@@ -52,7 +52,7 @@ public class TrafficInGameTests
     }
 
     [Fact]
-    public void OncomingCarsStopShortOfTheBusStandingInTheirLane()
+    public void OncomingCarsStopShortOfTheBusStandingInTheirLaneAndBackOffToGiveItRoom()
     {
         var (engine, host) = Start(2);
         var traffic = engine.ActiveScene!.Find("Level2")!.Find("Traffic")!.GetComponent<TrafficSystem>()!;
@@ -68,11 +68,12 @@ public class TrafficInGameTests
         bus.Transform.SetPositionAndRotation(new Vector3(at.X, bus.Transform.Position.Y, at.Y), Transform.Yaw(RoadNetwork.YawOf(-along)));
         host.RunSeconds(60);
         Assert.Equal(100, health.Health);
-        // Cars in that lane within 20 m of the bus, on the side its nose (6 m ahead of its centre) faces.
+        // Cars in that lane within 25 m of the bus, on the side its nose (6 m ahead of its centre) faces.
         var side = new Vector2(-along.Y, along.X);
-        var waiting = traffic.Cars.Where(c => MathF.Abs(Vector2.Dot(c.Position - at, side)) < 1 && Vector2.Dot(at - c.Position, along) is > 0 and < 20).ToArray();
+        var waiting = traffic.Cars.Where(c => MathF.Abs(Vector2.Dot(c.Position - at, side)) < 1 && Vector2.Dot(at - c.Position, along) is > 0 and < 25).ToArray();
         Assert.NotEmpty(waiting);
         Assert.All(waiting, c => Assert.Equal(0, c.Speed, 3));
-        Assert.InRange(waiting.Min(c => Vector2.Dot(at - c.Position, along) - c.HalfLength) - 6, 0.3f, 5f);
+        // They stopped short, then backed off to leave the standing bus room.
+        Assert.InRange(waiting.Min(c => Vector2.Dot(at - c.Position, along) - c.HalfLength) - 6, TrafficSystem.GiveWayGap - 1, TrafficSystem.GiveWayGap + 1);
     }
 }

@@ -38,10 +38,11 @@ internal sealed class TrafficWorld
             new RoadLink("e", "f", 1, LaneWidth), new RoadLink("f", "g", 1, LaneWidth), new RoadLink("g", "h", 1, LaneWidth), new RoadLink("h", "e", 1, LaneWidth),
         ]);
 
-    /// <summary>Builds the traffic; the bus box starts far off the roads (at <paramref name="busAt"/> if given).</summary>
-    public static TrafficWorld Build(TrafficRoute[] routes, PedestrianRoute[]? walkers = null, int seed = 1, Vector3? busAt = null, float busYaw = 0)
+    /// <summary>Builds the traffic on <paramref name="network"/> (the <see cref="Block"/> if none); the bus box starts far off the roads (at <paramref name="busAt"/> if given).</summary>
+    public static TrafficWorld Build(TrafficRoute[] routes, PedestrianRoute[]? walkers = null, int seed = 1, Vector3? busAt = null, float busYaw = 0,
+        RoadNetwork? network = null)
     {
-        var net = Block();
+        var net = network ?? Block();
         TrafficSystem system = null!;
         SceneObject bus = null!;
         var engine = new GameEngine(new SceneRegistry().Add("traffic", scene =>
