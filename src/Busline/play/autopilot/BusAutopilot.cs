@@ -248,15 +248,25 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
     private float ObstacleSpeed(Transform transform, float speed)
     {
         var forward = transform.Forward;
-        var origin = transform.Position + forward * (_size.Length / 2 + 0.2f) + Vector3.UnitY * BumperHeight;
+        var front = transform.Position + forward * (_size.Length / 2 + 0.2f) + Vector3.UnitY * BumperHeight;
         var reach = ObstacleGap + 2 + Math.Max(speed, 0) * (1 + Math.Max(speed, 0) / (2 * Deceleration));
-        var physics = _vehicle!.Engine.Physics;
+        // Rays from the middle of the front bumper, straight ahead and along the way the wheels point, so a person
+        // stepping out at a corner the bus is turning through is seen too.
+        var turned = Vector3.Transform(forward, Transform.Yaw(-_vehicle!.SteerAngleDegrees)); // positive steering is to the right, which is −yaw
         _carAhead = false;
-        if (!physics.RayCast(origin, forward, reach, out var hit, ignore: _body)) return float.MaxValue;
+        var limit = float.MaxValue;
+        limit = Math.Min(limit, ObstacleSpeedAlong(front, forward, reach, forward));
+        if (MathF.Abs(_vehicle.SteerAngleDegrees) > 3f) limit = Math.Min(limit, ObstacleSpeedAlong(front, turned, reach, forward));
+        return limit;
+    }
+
+    private float ObstacleSpeedAlong(Vector3 origin, Vector3 direction, float reach, Vector3 forward)
+    {
+        if (!_vehicle!.Engine.Physics.RayCast(origin, direction, reach, out var hit, ignore: _body)) return float.MaxValue;
         var tag = hit.Collider.Owner.Tag;
-        // Only a car across the bus's way can be waiting for the bus itself; one queued ahead just needs patience.
-        _carAhead = tag == Tags.TrafficCar && MathF.Abs(Vector3.Dot(hit.Collider.Owner.Transform.Forward, forward)) < CrossingCos;
         if (tag != Tags.TrafficCar && tag != Tags.Human) return float.MaxValue;
+        // Only a car across the bus's way can be waiting for the bus itself; one queued ahead just needs patience.
+        if (tag == Tags.TrafficCar && MathF.Abs(Vector3.Dot(hit.Collider.Owner.Transform.Forward, forward)) < CrossingCos) _carAhead = true;
         return MathF.Sqrt(2 * Deceleration * Math.Max(hit.Distance - ObstacleGap, 0));
     }
 
