@@ -54,7 +54,7 @@ internal static class GamePlayScene
         }
 
         gm.Buses = GameplayBuses.Build(scene, hud, controls);
-        gm.Chase_Cam = ChaseCam(scene, gm);
+        gm.Chase_Cam = ChaseCam(scene);
         var playedBus = GameManager.ValidIndex(scene.Engine.Preferences.GetInt(PrefKeys.BusNo), gm.Buses.Length);
         GameplayRoute.Build(scene, level, gm.levels[played], checkpoints, gm.Buses, playedBus, gm.Chase_Cam);
         TrafficBuilder.Build(level, gm.levels[played], seed, gm.Buses);
@@ -79,14 +79,13 @@ internal static class GamePlayScene
         GameplayPanels.Build(canvas, ui);
     }
 
-    private static SceneObject ChaseCam(Scene scene, GameManager gm)
+    private static SceneObject ChaseCam(Scene scene)
     {
         var cam = scene.CreateObject("Chase_Cam");
         cam.AddComponent(new Camera { FieldOfView = 60, Far = 900 });
         var chase = cam.AddComponent<ChaseCamera>();
         chase.TurnAroundWhenReversing = () => GameManager._Instance.IsLive() && LevelKinds.CameraTurnsWhenReversing(GameManager._Instance!.levelno);
         cam.SetActive(false);
-        _ = gm;
         return cam;
     }
 
