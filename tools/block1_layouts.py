@@ -52,7 +52,7 @@ LEVELS = [
       route=["g00", "g01", "g11", "g12", "g22"], start=50, finish=40,
       stops=[("StayFour", 2, 60)], show=(0, 100), crash=["g10"], water=[(-160, -5, 50, 40)],
       crossings=[(0, 0.5), (2, 0.75), (3, 0.6)],
-      traffic=[(["g01", "g02", "g12", "g11"], True, 2), (["g13", "g12", "g02"], False, 1)], peds=[(0, 2), (2, 2)],
+      traffic=[(["g02", "g01", "g11", "g12"], True, 2), (["g13", "g12", "g02"], False, 1)], peds=[(0, 2), (2, 2)],
       waiting=3, bsize=(12, 20), height=(10, 24), density=0.95, palette=NIGHT, open=[]),
     # 4: a long two-lane avenue with side streets; right at the second, left along the back street.
     L(index=4, name="Route 5", sky="Day", fog=(110, 420), ground="#7a9b62", intro=False,
