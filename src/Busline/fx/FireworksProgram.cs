@@ -25,8 +25,8 @@ internal sealed class FireworksProgram(AudioSource[] pops) : ParticleProgram
     public float LaunchSeconds { get; set; } = 3.6f;
 
     /// <summary>Ring of launch sites about the effect's origin, m.</summary>
-    public float RingInner { get; set; } = 7f;
-    public float RingOuter { get; set; } = 14f;
+    public float RingInner { get; set; } = 9f;
+    public float RingOuter { get; set; } = 16f;
 
     public int SparksPerBurst { get; set; } = 72;
 
@@ -74,7 +74,7 @@ internal sealed class FireworksProgram(AudioSource[] pops) : ParticleProgram
         ref var random = ref effect.Random;
         var first = Palette[random.Next(Palette.Length)];
         var second = random.NextFloat() < 0.35f ? Palette[random.Next(Palette.Length)] : first;
-        var speed = random.Range(8f, 10.5f);
+        var speed = random.Range(6.5f, 8.5f);
         for (var i = 0; i < SparksPerBurst; i++)
         {
             var color = (i & 1) == 0 ? first : second;
@@ -85,7 +85,7 @@ internal sealed class FireworksProgram(AudioSource[] pops) : ParticleProgram
                 SpinAxis = Vector3.UnitY,
                 SpinRate = random.Range(-8f, 8f),
                 Lifetime = random.Range(1.3f, 1.9f),
-                StartSize = 0.42f,
+                StartSize = 0.6f,
                 EndSize = 0.06f,
                 FadeStart = 0.3f,
                 StartColor = color,
@@ -111,15 +111,15 @@ internal sealed class FireworksProgram(AudioSource[] pops) : ParticleProgram
 
     private void Launch(ParticleEffect effect, ref ParticleRandom random)
     {
-        var angle = random.Range(-1.2f, 1.2f) + AwayFromCamera(effect);
+        var angle = random.Range(-0.9f, 0.9f) + AwayFromCamera(effect);
         var radius = random.Range(RingInner, RingOuter);
         var site = effect.Origin + new Vector3(MathF.Sin(angle) * radius, 0.5f, MathF.Cos(angle) * radius);
         var sideways = random.OnUnitSphere() * 1.5f;
         effect.Spawn(new Particle
         {
             Position = site,
-            Velocity = new Vector3(sideways.X, random.Range(17f, 20f), sideways.Z),
-            Lifetime = random.Range(0.5f, 0.7f),
+            Velocity = new Vector3(sideways.X, random.Range(14f, 16.5f), sideways.Z),
+            Lifetime = random.Range(0.42f, 0.6f),
             StartSize = 0.3f,
             EndSize = 0.22f,
             StartColor = new Color(255, 240, 200),
