@@ -16,7 +16,7 @@ internal static class Celebrations
     public const int PopVoices = 3;
 
     private static readonly Material Glow = new Material { Name = "FireworkGlow", Unlit = true }.Freeze();
-    private static readonly Material Paper = new Material { Name = "Confetti" }.Freeze();
+    private static readonly Material Paper = new Material { Name = "Confetti", Emissive = new Color(45, 45, 45) }.Freeze();
     private static readonly Material PaperAtNight = new Material { Name = "ConfettiNight", Emissive = new Color(50, 50, 60) }.Freeze();
 
     public static bool Has(int level) => level is >= 20 and <= 29;
