@@ -9,6 +9,7 @@ var all = new (string Name, Action Run)[]
     ("startup", StartupBench.Run),
     ("vehicle", VehicleStepBench.Run),
     ("traffic", TrafficBench.Run),
+    ("particles", ParticleBench.Run),
 };
 if (args.Length > 0 && args[0] == "shots")
 {

@@ -118,6 +118,15 @@ internal static class Shots
 
     private static bool BusHeld() => Gm.Bus!.GetComponent<RigidBody>()!.IsKinematic;
 
+    /// <summary>Runs the finale of the Impo volume where the bus stands: held, the turning camera, the particle show.</summary>
+    private static void StartImpo(GameEngine e)
+    {
+        var detector = Gm.Bus!.GetComponentInChildren<Busline.Route.BusDetector>()!;
+        detector.StartSequence(detector.DelayImpo());
+    }
+
+    private static bool ShowRunning() => Gm.levelno < Gm.Particles.Length && Gm.Particles[Gm.levelno] is { ActiveSelf: true };
+
     private static readonly Shot[] All =
     [
         new("menu-main", -1, MenuAfter()),
@@ -140,6 +149,12 @@ internal static class Shots
         new("level00-finish-1.0", 0, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 0.8), e => BeforeFinish(e, 7)),
         new("level00-finish-3.5", 0, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 3.3), e => BeforeFinish(e, 7)),
         new("level00-stop-3.5", 0, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 3.3), e => BeforeFirstStop(e, 7)),
+        // Block 3's finale shows, by day and at night, fireworks (odd levels) and confetti (even ones).
+        .. new[] { 25, 21, 20, 26 }.SelectMany(level => new Shot[]
+        {
+            new($"level{level}-show-1.5", level, SecondsAfter(ShowRunning, 1.5), StartImpo),
+            new($"level{level}-show-3.0", level, SecondsAfter(ShowRunning, 3.0), StartImpo),
+        }),
         // Block 1's other levels: the view at the start and the bus rolling into its first stop.
         .. Enumerable.Range(1, 9).SelectMany(level => new Shot[]
         {

@@ -26,11 +26,13 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return pieces;
     }
 
-    /// <summary>Frees every upload no enabled renderer of <paramref name="registry"/> uses (after a scene change).</summary>
+    /// <summary>Frees every upload no enabled renderer or particle effect of <paramref name="registry"/> uses (after a scene change).</summary>
     public void ReleaseUnused(RenderRegistry registry)
     {
         foreach (var r in registry.Renderers)
             if (r.Mesh is { } m) _keep.Add(m.Id);
+        foreach (var e in registry.ParticleEffects)
+            if (e.Mesh is { } m) _keep.Add(m.Id);
         foreach (var id in _meshes.Keys)
             if (!_keep.Contains(id)) _drop.Add(id);
         foreach (var id in _drop)

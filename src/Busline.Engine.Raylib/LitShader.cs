@@ -6,7 +6,7 @@ using RlMaterial = Raylib_cs.Material;
 namespace Busline.Engine.Raylib;
 
 /// <summary>
-/// One variant of the world shader (single draws or instanced batches) with its raylib material and the
+/// One variant of the world shader (single draws, instanced batches or particles) with its raylib material and the
 /// locations of its uniforms. Per-material values are sent only when they change.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -16,9 +16,10 @@ internal sealed unsafe class LitShader : IDisposable
     private Vector3 _lastEmissive = new(-1);
     private float _lastUnlit = -1;
 
-    public LitShader(bool instanced)
+    public LitShader(bool instanced, bool particles = false)
     {
-        Shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertex(instanced), ShaderSources.LitFragment);
+        instanced |= particles;
+        Shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertex(instanced, particles), ShaderSources.LitFragment);
         if (!Rl.IsShaderValid(Shader)) throw new InvalidOperationException("The world shader did not compile; the GPU needs OpenGL 3.3.");
         if (instanced)
         {

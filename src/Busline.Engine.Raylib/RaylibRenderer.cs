@@ -8,7 +8,7 @@ namespace Busline.Engine.Raylib;
 /// <summary>
 /// Draws the world of a <see cref="GameEngine"/> with raylib: every visible mesh renderer lit by the sun with
 /// ambient light and distance fog, opaque ones batched by mesh and material (instanced when a batch holds
-/// several), then the sky behind them, then translucent ones, farthest first. Make it after the window is open.
+/// several), then the sky behind them, then translucent ones, farthest first, then particle effects. Make it after the window is open.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -20,6 +20,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly LitShader _single;
     private readonly LitShader _instanced;
     private readonly SkyPainter _sky;
+    private readonly ParticlePainter _particles;
     private readonly GpuMeshCache _meshes = new();
     private readonly RenderBatcher _batcher = new();
     private bool _disposed;
@@ -29,6 +30,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _single = new LitShader(instanced: false);
         _instanced = new LitShader(instanced: true);
         _sky = new SkyPainter();
+        _particles = new ParticlePainter();
     }
 
     /// <summary>Skips renderers whose bounds lie outside the camera's view.</summary>
@@ -60,14 +62,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rl.BeginMode3D(new Camera3D(position, position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective));
         SetFrameUniforms(engine.Rendering.Sun, environment, position);
 
-        _batcher.Build(engine.Rendering.Renderers, camera.GetFrustum(aspect), position, FrustumCulling);
+        var frustum = camera.GetFrustum(aspect);
+        _batcher.Build(engine.Rendering.Renderers, frustum, position, FrustumCulling);
         int draws = 0, instancedDraws = 0, triangles = 0;
         DrawOpaque(ref draws, ref instancedDraws, ref triangles);
         _sky.Draw(camera, environment.Sky, width, height);
         DrawTranslucent(ref draws, ref triangles);
+        var particles = _particles.Draw(engine.Rendering.ParticleEffects, frustum, FrustumCulling, _meshes, ref draws, ref instancedDraws, ref triangles);
 
         Rl.EndMode3D();
-        LastFrame = new RenderStats(draws, instancedDraws, _batcher.VisibleCount, _batcher.CulledCount, triangles, _batcher.Opaque.Count, _meshes.Count);
+        LastFrame = new RenderStats(draws, instancedDraws, _batcher.VisibleCount, _batcher.CulledCount, triangles, _batcher.Opaque.Count, _meshes.Count, particles);
     }
 
     /// <summary>Frees the GPU copies of meshes no enabled renderer uses any more; the host calls it after a scene load.</summary>
@@ -80,6 +84,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _meshes.Dispose();
         _single.Dispose();
         _instanced.Dispose();
+        _particles.Dispose();
         _sky.Dispose();
     }
 
@@ -92,6 +97,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var fogColor = environment.FogColor.ToVector3();
         _single.SetFrame(direction, sunColor, ambient, viewPosition, fogColor, fog);
         _instanced.SetFrame(direction, sunColor, ambient, viewPosition, fogColor, fog);
+        _particles.Shader.SetFrame(direction, sunColor, ambient, viewPosition, fogColor, fog);
     }
 
     private void DrawOpaque(ref int draws, ref int instancedDraws, ref int triangles)

@@ -6,7 +6,12 @@ internal static class ShaderSources
     /// <summary>Attribute slot of the per-instance model matrix (four slots from here), clear of raylib's own.</summary>
     public const int InstanceTransformLocation = 12;
 
-    public static string LitVertex(bool instanced) => (instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n") + $$"""
+    /// <summary>
+    /// The world vertex program: single draws, instanced batches, or particles. A particle instance's matrix carries
+    /// its colour in the row an affine transform leaves as (0, 0, 0, 1); the program takes it out and puts that row back.
+    /// </summary>
+    public static string LitVertex(bool instanced, bool particles = false) =>
+        (particles ? "#version 330\n#define INSTANCED\n#define PARTICLES\n" : instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n") + $$"""
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -28,6 +33,15 @@ internal static class ShaderSources
         #else
             mat4 model = matModel;
         #endif
+        #ifdef PARTICLES
+            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+        #else
+            vec4 tint = vec4(1.0);
+        #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
             // Normals go through the inverse transpose; for rotation times axis scale that is the model's
             // linear part with each axis divided by its squared scale.
@@ -35,7 +49,7 @@ internal static class ShaderSources
             vec3 scale2 = vec3(dot(linear[0], linear[0]), dot(linear[1], linear[1]), dot(linear[2], linear[2]));
             fragNormal = linear * (vertexNormal / max(scale2, vec3(1e-10)));
             fragPosition = world.xyz;
-            fragColor = vertexColor;
+            fragColor = vertexColor * tint;
         #ifdef INSTANCED
             gl_Position = mvp * world;
         #else

@@ -18,4 +18,7 @@ public sealed class PlayerVehicleInput(InputState input) : IVehicleInput
     public float Brake => Source.Brake;
     public float Steer => Math.Clamp(Source.Steer + (Controls.IsLive() ? Controls!.Steer : 0f), -1f, 1f);
     public bool Handbrake => Source.Handbrake;
+
+    /// <summary>The horn: H or the gamepad's top face button.</summary>
+    public bool Horn => Source.Horn;
 }

@@ -1,7 +1,7 @@
 namespace Busline.Engine;
 
 /// <summary>
-/// What the window's renderer draws: the enabled cameras, mesh renderers and lights. Components add and remove
+/// What the window's renderer draws: the enabled cameras, mesh renderers, particle effects and lights. Components add and remove
 /// themselves as they are enabled and disabled; reading it costs no allocation.
 /// </summary>
 public sealed class RenderRegistry
@@ -9,6 +9,7 @@ public sealed class RenderRegistry
     private readonly List<Camera> _cameras = [];
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<DirectionalLight> _lights = [];
+    private readonly List<ParticleEffect> _effects = [];
     private long _enableCounter;
 
     public RenderRegistry() { }
@@ -18,6 +19,9 @@ public sealed class RenderRegistry
 
     /// <summary>Enabled mesh renderers, in no particular order.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>Enabled particle effects in the order they were enabled.</summary>
+    public IReadOnlyList<ParticleEffect> ParticleEffects => _effects;
 
     /// <summary>Enabled directional lights in the order they were enabled.</summary>
     public IReadOnlyList<DirectionalLight> Lights => _lights;
@@ -55,6 +59,13 @@ public sealed class RenderRegistry
     }
 
     internal void Remove(DirectionalLight light) => _lights.Remove(light);
+
+    internal void Add(ParticleEffect effect)
+    {
+        if (!_effects.Contains(effect)) _effects.Add(effect);
+    }
+
+    internal void Remove(ParticleEffect effect) => _effects.Remove(effect);
 
     internal void Add(MeshRenderer renderer)
     {

@@ -1,7 +1,7 @@
 namespace Busline.Content;
 
 /// <summary>Small building blocks for the game's synthesized sounds: tones, noise and envelopes, mono at one rate.</summary>
-internal static class Synth
+internal static partial class Synth
 {
     public const int Rate = 22050;
 

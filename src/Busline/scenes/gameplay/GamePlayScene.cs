@@ -1,6 +1,7 @@
 using System.Numerics;
 using Busline.Content;
 using Busline.Engine;
+using Busline.Fx;
 using Busline.Levels;
 using Busline.Play;
 using Busline.Play.Progress;
@@ -11,7 +12,7 @@ namespace Busline.Scenes.Gameplay;
 
 /// <summary>
 /// The gameplay scene: the level bootstrap with its thirty level roots and start points, the buses, the chase and
-/// intro cameras, the music, the HUD and the three panels. Only the level about to be played gets its content
+/// intro cameras, the music, the finale's particle show, the HUD and the three panels. Only the level about to be played gets its content
 /// built (the others are empty roots, inactive anyway), which keeps the scene quick to load.
 /// </summary>
 internal static class GamePlayScene
@@ -63,6 +64,7 @@ internal static class GamePlayScene
         gm.L1_Cam = IntroCam(scene, level);
         gm.Sky_Box = [SkyMaterial.Sunset];
         gm.Particles = Enumerable.Range(0, levels.Length).Select(i => Inactive(scene, $"Particles{i}")).ToArray();
+        if (Celebrations.Has(played)) Celebrations.Build(gm.Particles[played]!, played, night: level.Look.Sky == "Night");
         var block = Play.Progress.Blocks.BlockOf(played);
         gm.Mode1 = Music(scene, "Mode1", 1, block);
         gm.Mode2 = Music(scene, "Mode2", 2, block);

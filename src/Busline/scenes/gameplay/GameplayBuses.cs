@@ -6,7 +6,7 @@ using Busline.Vehicles;
 
 namespace Busline.Scenes.Gameplay;
 
-/// <summary>The drivable buses of the gameplay scene, one per bus index, in the showroom's order.</summary>
+/// <summary>The drivable buses of the gameplay scene, one per bus index, in the showroom's order, with their sounds.</summary>
 internal static class GameplayBuses
 {
     /// <summary>Starting health of every bus; ten traffic hits wear it out.</summary>
@@ -30,6 +30,7 @@ internal static class GameplayBuses
             controller.PlayerInput.Controls = controls;
             root.AddComponent(new BusCollision { Health = StartingHealth, Health_slider = hud.Health, label_txt = hud.Notice });
             Detector(root, model);
+            Sounds(root, controller, model);
             root.SetActive(false);
             buses[i] = root;
         }
@@ -51,6 +52,23 @@ internal static class GameplayBuses
         var bye = obj.AddComponent<AudioSource>();
         bye.Clip = SoundBank.Bye;
         detector.Bye = bye;
+    }
+
+    /// <summary>The bus's own sounds on a child: the engine's drone, the horn and the doors' air hiss.</summary>
+    private static void Sounds(SceneObject bus, VehicleController controller, BusModel model)
+    {
+        var obj = bus.CreateChild("Sounds");
+        var engine = obj.CreateChild("Engine").AddComponent<AudioSource>();
+        engine.Clip = EffectSounds.EngineLoop;
+        obj.AddComponent(new EngineSound { Vehicle = controller, Source = engine });
+        var horn = obj.CreateChild("Horn").AddComponent<AudioSource>();
+        horn.Clip = EffectSounds.Horn;
+        obj.AddComponent(new VehicleHorn { Input = controller.PlayerInput, Source = horn });
+        var hiss = obj.CreateChild("DoorHiss").AddComponent<AudioSource>();
+        hiss.Clip = EffectSounds.DoorHiss;
+        hiss.Volume = 0.7f;
+        Animator[] leaves = [.. new[] { model.DoorRight, model.DoorLeft }.Select(d => d.GetComponent<Animator>()).OfType<Animator>()];
+        obj.AddComponent(new DoorHiss { Leaves = leaves, Parameter = BusDetector.OpenParameter, Source = hiss });
     }
 
     /// <summary>The city bus's handling, fitted to a model's measures.</summary>
