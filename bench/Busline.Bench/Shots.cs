@@ -14,7 +14,15 @@ namespace Busline.Bench;
 internal static class Shots
 {
     /// <summary>A level of -1 starts at build index 0 (the loading scene, then the menu).</summary>
-    private sealed record Shot(string Name, int Level, Func<GameEngine, bool> Until, Action<GameEngine>? Setup = null, float Throttle = 0);
+    private sealed record Shot(string Name, int Level, Func<GameEngine, bool> Until, Action<GameEngine>? Setup = null, float Throttle = 0)
+    {
+        /// <summary>The autopilot drives, through the same input a player uses.</summary>
+        public bool Autopilot { get; init; }
+    }
+
+    /// <summary>The level's drop-off camera is on: the bus has pulled into the finish and its arrival is playing.</summary>
+    private static bool AtTheFinish(GameEngine e) =>
+        e.ActiveScene!.Find($"Level{Gm.levelno}")?.Find("Drop_Cam") is { ActiveSelf: true };
 
     private static Busline.Frontend.MM_UIManager Menu(GameEngine e)
     {
@@ -161,6 +169,9 @@ internal static class Shots
             new($"level{level:00}-start", level, After(1.5)),
             new($"level{level:00}-stop", level, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 0.8), e => BeforeFirstStop(e, 7)),
         }),
+        // Block 1 driven by the autopilot in the window, shot a second into each level's arrival at the finish.
+        .. Enumerable.Range(0, 10).Select(level =>
+            new Shot($"level{level:00}-autofinish", level, SecondsAfter(() => AtTheFinish(Panels.Engine), 1.0)) { Autopilot = true }),
     ];
 
     public static void Run(string[] args)
@@ -189,10 +200,10 @@ internal static class Shots
                 }
                 if (e.Time.FrameCount > 3 && shot.Until(e)) e.Quit();
             };
-            engine.InputSource = input;
+            engine.InputSource = shot.Autopilot ? new Busline.Play.Autopilot.BusAutopilot(input) : input;
             engine.LoadSceneNow(first);
             var path = Path.GetFullPath(Path.Combine(folder, shot.Name + ".png"));
-            new WindowHost(engine, new WindowOptions { MaxFrames = 3600, ScreenshotPath = path, Antialiasing = false, Audio = false, FpsCap = 60 }).Run();
+            new WindowHost(engine, new WindowOptions { MaxFrames = shot.Autopilot ? 12000 : 3600, ScreenshotPath = path, Antialiasing = false, Audio = false, FpsCap = 60 }).Run();
             Console.WriteLine(path);
         }
     }

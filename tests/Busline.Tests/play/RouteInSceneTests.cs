@@ -35,8 +35,11 @@ public class RouteInSceneTests
         Assert.All(detector.People2, p => Assert.True(p.ActiveInHierarchy));
         Assert.False(gm.Bus.GetComponent<RigidBody>()!.IsKinematic);
 
+        var finishMarker = guide.CkManagerChilds[1].Owner;
+        Assert.True(finishMarker.ActiveInHierarchy); // the guide moved on to the finish
         run.RollInto("Finish");
         Assert.True(host.RunUntil(() => GP_UIManager._Instance!.Complete_Panel!.ActiveSelf, 60 * 6));
+        Assert.False(finishMarker.ActiveInHierarchy); // not standing across the drop-off shot
         Assert.All(detector.People2, p => Assert.True(p.GetComponent<PassengerAI>()!.IsWalking));
         Assert.Equal(2, prefs.GetInt("Level3"));
         Assert.False(GameManager.m_startTimer);

@@ -97,7 +97,7 @@ internal static class GameplayRoute
             FinishBay(root, ground, rotation);
             var dropCam = StopCamera(root, "Drop_Cam", ground, rotation);
             foreach (var d in detectors) d.Drop_Cam = d.DropCam2 = dropCam;
-            if (markers is not null) CheckpointMarker.Create(markers, "CheckpointFinish", ground, rotation);
+            if (markers is not null) CheckpointMarker.Create(markers, "CheckpointFinish", ground, rotation).AddComponent(new HiddenDuringArrival { ArrivalCamera = dropCam });
         }
 
         var rotateCam = root.CreateChild("RotateCam");
