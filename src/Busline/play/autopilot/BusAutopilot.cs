@@ -12,7 +12,7 @@ namespace Busline.Play.Autopilot;
 /// Drives the played bus along its level's route by the same pedals and wheel a player uses: it fills the
 /// throttle, brake and steering of the input state each frame (after the window's devices, when it wraps them).
 /// It keeps to the right-hand lane with pure-pursuit steering, slows for corners, pulls into every stop lined up
-/// with it at a crawl, waits while the stop holds the bus, and stops in the finish bay.
+/// with it at a crawl, waits while the stop holds the bus, and stops in the finish bay (or in block 3's Impo goal).
 /// </summary>
 internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFolder = null) : IInputSource
 {
@@ -124,7 +124,9 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
         if (_track is null) return;
         _steerTrack = new RouteTrack(RoundCorners(lane!, LeftTurnRadius, RightTurnRadius, LeftTurnInset));
         foreach (var stop in level.Stops) _goals.Add(new AutopilotGoal(stop.Tag, _track.Project(Ground(stop.Position)), false));
-        if (level.Finish is { } finish) _goals.Add(new AutopilotGoal("Finish", _track.Project(Ground(finish.Position)), true));
+        // A level with an Impo goal ends there (any finish elsewhere is left alone); the rest end at their finish.
+        if (level.Impo is { } impo) _goals.Add(new AutopilotGoal("Impo", _track.Project(Ground(impo.Position)), true));
+        else if (level.Finish is { } finish) _goals.Add(new AutopilotGoal("Finish", _track.Project(Ground(finish.Position)), true));
     }
 
     private (float Throttle, float Brake, float Steer, bool Handbrake) Drive()
