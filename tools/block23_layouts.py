@@ -61,7 +61,8 @@ LEVELS = [
     # 11: along the harbour road, down to the quay, east beside the water.
     L(index=11, name="Harbour Road", sky="Day", fog=(100, 420), ground="#86a268", palette=DOCK, district="docks",
       start=(-260, -120), head="E", legs=[(220, "L"), (160, "R"), (250, None)],
-      corners={0: "Dock", 1: "loop"}, quays=[(2, 110, 230, "R", 30)], stops=[(0, 110), (2, 40)]),
+      corners={0: "Dock", 1: "loop"}, sides=[(0, 120, "R", 60, "Works")], quays=[(2, 110, 230, "R", 30)],
+      stops=[(0, 80), (1, 100)]),
     # 12: canal town under cloud: north past a crossroads, east over the canal, north to the end.
     L(index=12, name="Canal Town", sky="Overcast", fog=(60, 300), ground="#74896a", palette=CANAL,
       start=(-150, -250), head="N", legs=[(200, "L"), (260, "R"), (200, None)],
@@ -74,7 +75,7 @@ LEVELS = [
     # 14: the docks in the evening: a staircase of streets between the sheds, past the harbour's edge.
     L(index=14, name="Dockside", sky="Evening", fog=(70, 330), ground="#6d7a55", palette=DOCK, district="docks",
       start=(0, -300), head="N", legs=[(180, "R"), (140, "L"), (160, "R"), (150, "L"), (150, None)],
-      corners={0: "Dock", 1: "loop", 2: "Works", 3: "Pit"}, stops=[(0, 70), (2, 80)]),
+      corners={0: "Dock", 1: "loop", 2: "Works", 3: "Pit"}, stops=[(0, 70), (3, 85)]),
     # 15: a misty morning on the river: over it on the avenue, north, and back over it westward.
     L(index=15, name="Misty Crossing", sky="Mist", fog=(35, 220), ground="#8a9a7a", palette=QUAY,
       start=(-250, -200), head="E", legs=[(300, "R"), (200, "R"), (150, "L"), (160, None)], lanes=[2, 1, 1, 1],
@@ -94,12 +95,12 @@ LEVELS = [
     L(index=18, name="Ferry Road", sky="Morning", fog=(90, 400), ground="#809c5e", palette=DOCK, district="docks",
       start=(0, -320), head="N", legs=[(260, "L"), (150, "L"), (200, "R"), (230, None)], lanes=[2, 1, 1, 2], lw=4.5,
       corners={0: "Ramp", 1: "loop", 2: "Dock"}, sides=[(3, 110, "R", 60, "cross")], lakes=[(75, -200, 90, 120)],
-      stops=[(0, 120), (3, 60)]),
+      stops=[(0, 120), (3, 165)]),
     # 19: the harbour at night: the busiest streets of the block, over the river to the old quarter.
     L(index=19, name="Night Harbour", sky="Night", fog=(55, 280), ground="#4c5a46", palette=HARBOUR_NIGHT,
       start=(-320, -200), head="E", legs=[(200, "R"), (160, "R"), (180, "L"), (160, "L"), (200, None)],
       corners={0: "Works", 2: "Pit", 3: "loop"}, sides=[(0, 100, "L", 60, "cross")],
-      rivers=[("h", 40, 30, -460, 60)], stops=[(1, 80), (4, 70)]),
+      rivers=[("h", 40, 30, -460, 60)], stops=[(1, 80), (4, 120)]),
 
     # --- Block 3, Mountain Pass ---
     # 20: the lake road: north along the shore, west, and over the stream to the village festival.
@@ -111,7 +112,7 @@ LEVELS = [
     L(index=21, name="Misty Valley", sky="Mist", fog=(40, 230), ground="#7f8f70", palette=ALPINE, impo="Viewpoint",
       start=(-350, -300), head="E", legs=[(260, "R"), (220, "L"), (250, "R"), (250, None)],
       corners={0: "Works", 1: "Ramp", 2: "loop"}, lakes=[(40, -200, 120, 90)], rivers=[("h", 90, 24, 100, 420)],
-      stops=[(0, 120), (3, 40)]),
+      stops=[(0, 120), (3, 120)]),
     # 22: the sunset pass: over the river, down past the tarn, west and south to the square.
     L(index=22, name="Sunset Pass", sky="Sunset", fog=(80, 360), ground="#8c8a58", palette=CHALET,
       start=(200, -150), head="W", legs=[(260, "R"), (240, "L"), (220, "R"), (200, None)],
@@ -121,7 +122,7 @@ LEVELS = [
     L(index=23, name="Cloudy Gorge", sky="Overcast", fog=(60, 300), ground="#6f7f60", palette=SLATE, impo="Viewpoint",
       start=(-300, 300), head="S", legs=[(250, "R"), (260, "L"), (240, "R"), (200, None)],
       corners={0: "Works", 1: "Ramp", 2: "loop"}, sides=[(0, 120, "L", 60, "cross")],
-      lakes=[(60, -40, 100, 90)], rivers=[("h", -100, 24, -450, -20)], stops=[(1, 130), (3, 60)]),
+      lakes=[(60, -40, 100, 90)], rivers=[("h", -100, 24, -450, -20)], stops=[(1, 130), (3, 122)]),
     # 24: the switchbacks: five legs round a tarn, a closed ramp on the first bend.
     L(index=24, name="Switchbacks", sky="Morning", fog=(90, 400), ground="#809a5c", palette=CHALET,
       start=(-250, -400), head="N", legs=[(220, "L"), (180, "R"), (200, "R"), (130, "L"), (230, None)],
@@ -135,7 +136,7 @@ LEVELS = [
     L(index=26, name="Evening Lakes", sky="Evening", fog=(70, 330), ground="#6e7a52", palette=ALPINE,
       start=(-400, 0), head="E", legs=[(300, "R"), (220, "L"), (260, "L"), (300, None)],
       corners={0: "Pit", 1: "Ramp", 2: "loop"}, sides=[(3, 160, "R", 60, "plain")],
-      lakes=[(30, 100, 140, 110)], rivers=[("v", -250, 26, -200, 200)], stops=[(0, 120), (3, 90)]),
+      lakes=[(30, 100, 140, 110)], rivers=[("v", -250, 26, -200, 200)], stops=[(0, 120), (3, 215)]),
     # 27: the high pass: over the river, five legs past the lake and two closed roads, to the summit lookout.
     L(index=27, name="High Pass", sky="Alpine", fog=(110, 460), ground="#86a060", palette=CHALET, impo="Viewpoint",
       start=(0, -450), head="N", legs=[(280, "L"), (230, "R"), (220, "R"), (200, "L"), (230, None)],
@@ -146,7 +147,7 @@ LEVELS = [
       start=(-350, -350), head="E", legs=[(260, "R"), (260, "L"), (240, "R"), (240, "L"), (200, None)],
       corners={0: "Works", 1: "Ramp", 2: "loop", 3: "Pit"}, sides=[(4, 100, "R", 60, "plain")],
       lakes=[(30, -230, 120, 140), (270, 60, 100, 90)], rivers=[("v", -220, 24, -500, -200)],
-      stops=[(1, 130), (3, 100)]),
+      stops=[(1, 130), (3, 150)]),
     # 29: the last pass at sunset: the longest route, the busiest roads, the festival at the top.
     L(index=29, name="Festival Summit", sky="Sunset", fog=(80, 360), ground="#7f8a50", palette=CHALET,
       start=(0, -500), head="N", legs=[(300, "R"), (250, "L"), (250, "L"), (200, "R"), (200, None)],

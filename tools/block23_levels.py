@@ -396,11 +396,18 @@ def build(lv):
     tags = list(lv.tags)
     for (k, d) in lv.stops:
         p, h = leg_point(net, legs, k, d, lane_w)
-        n = rnd.randint(2, 4)
+        # The one-passenger stop kind shows a single rider aboard.
+        n = 1 if tags[0] == "StayTwoOne" else rnd.randint(2, 4)
+        if (k > 0 and d < 70) or any(math.dist(p, q) < 32 for q in net.nodes.values()):
+            raise SystemExit(f"level {lv.index}: stop on leg {k} at {d} m is too near a corner or junction to line up")
         stops.append({"tag": tags.pop(0), "position": [r1(p[0]), 1.5, r1(p[1])], "yaw": r1(yaw(h)), "waiting": n, "boarded": n})
         stops_at.append(p)
     ep, eh = leg_point(net, legs, len(legs) - 1, -lv.endd, lane_w)
     stops_at.append(ep)
+    for p in stops_at[:-1]:
+        for w in waters:
+            if abs(p[0] - w[0]) < w[2] / 2 + w[4] + 12 and abs(p[1] - w[1]) < w[3] / 2 + w[4] + 12:
+                raise SystemExit(f"level {lv.index}: the stop at {p} stands by the water")
     crossings, peds = crossings_and_people(lv, net, route, legs, stops_at, bridges, rnd)
 
     xs = [p[0] for p in net.nodes.values()] + [w[0] + s * w[2] / 2 for w in waters for s in (-1, 1)]
