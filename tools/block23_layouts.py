@@ -24,11 +24,19 @@ class L:
         self.routes = 3 if block3 else (2 if n < 5 else 3)
         self.tags = [STOP_ORDER[(kw["index"] + k) % len(STOP_ORDER)] for k in range(3)]
         self.height, self.bsize, self.density = ((10, 30), (14, 24), 0.8) if block3 else ((8, 22), (12, 20), 0.9)
-        self.backrow = (24, (30, 60), 0.7) if block3 else None
+        self.backrow = (26, (22, 46), 0.8) if block3 else None
         self.rock = ROCK
         self.district = "mountain" if block3 else "river"
         self.impo = "Festival"
         self.__dict__.update(kw)
+
+    def height_of(self, kind, height):
+        """Rocks keep their height; sheds stay low, and so do the chalets and barns of the mountains."""
+        if kind == "Rock":
+            return height
+        if self.district == "mountain":
+            return min(height, 6 + height % 4)
+        return min(height, 11) if kind == "Warehouse" else height
 
     def kind_of(self, rnd, back, height, x, z):
         """What a block along the roads is: a building, a dock warehouse or a rock."""

@@ -157,7 +157,7 @@ def rivers(lv, net):
             a, b = net.seg(i)
             if axis == "h":  # a river running along x at z = at
                 if a[0] == b[0] and min(a[1], b[1]) < at - width / 2 and max(a[1], b[1]) > at + width / 2 and lo < a[0] < hi:
-                    cuts.append((a[0], net.corridor(i) + 1.6))
+                    cuts.append((a[0], net.corridor(i) + 2.6))
                     l = abs(b[1] - a[1])
                     f0 = (at - width / 2 - 1 - a[1]) / (b[1] - a[1])
                     f1 = (at + width / 2 + 1 - a[1]) / (b[1] - a[1])
@@ -165,7 +165,7 @@ def rivers(lv, net):
                     _ = l
             else:
                 if a[1] == b[1] and min(a[0], b[0]) < at - width / 2 and max(a[0], b[0]) > at + width / 2 and lo < a[1] < hi:
-                    cuts.append((a[1], net.corridor(i) + 1.6))
+                    cuts.append((a[1], net.corridor(i) + 2.6))
                     f0 = (at - width / 2 - 1 - a[0]) / (b[0] - a[0])
                     f1 = (at + width / 2 + 1 - a[0]) / (b[0] - a[0])
                     bridges.append({"road": i, "from": round(min(f0, f1), 3), "to": round(max(f0, f1), 3)})
@@ -180,7 +180,7 @@ def rivers(lv, net):
                 continue
             mid = (s0 + s1) / 2
             rect = (mid, at, s1 - s0, width) if axis == "h" else (at, mid, width, s1 - s0)
-            waters.append(rect + (0.0,))
+            waters.append(rect + (2.0,))
     return waters, bridges
 
 
@@ -312,8 +312,9 @@ def place_buildings(lv, net, route, keep_out, rnd):
             for side in (1, -1):
                 t = 14.0
                 while t < l - 14:
-                    w = rnd.uniform(lv.bsize[0], lv.bsize[1]) * (1.6 if back else 1)
-                    d = rnd.uniform(10, 18) * (1.5 if back else 1)
+                    # The back row of block 3 is the mountainside: long, deep and high.
+                    w = rnd.uniform(lv.bsize[0], lv.bsize[1]) * (2.6 if back else 1)
+                    d = rnd.uniform(10, 18) * (2.2 if back else 1)
                     hgt = rnd.uniform(h0, h1)
                     mid = t + w / 2
                     off = front + d / 2 + rnd.uniform(0, 1.5)
@@ -324,7 +325,7 @@ def place_buildings(lv, net, route, keep_out, rnd):
                         placed.append((cx, cz, hx, hz))
                         kind = lv.kind_of(rnd, back, hgt, cx, cz)
                         pal = lv.rock if kind == "Rock" else lv.palette
-                        b = {"position": [r1(cx), 0, r1(cz)], "size": [r1(hx * 2), r1(hgt if kind != "Warehouse" else min(hgt, 11)), r1(hz * 2)], "yaw": 0, "color": rnd.choice(pal)}
+                        b = {"position": [r1(cx), 0, r1(cz)], "size": [r1(hx * 2), r1(lv.height_of(kind, hgt)), r1(hz * 2)], "yaw": 0, "color": rnd.choice(pal)}
                         if kind != "Building":
                             b["kind"] = kind
                         res.append(b)

@@ -11,7 +11,7 @@ namespace Busline.Bench;
 /// Each shot starts a level, optionally sets it up on its third frame, and is taken on the first frame its
 /// condition holds (or after a minute).
 /// </summary>
-internal static class Shots
+internal static partial class Shots
 {
     /// <summary>A level of -1 starts at build index 0 (the loading scene, then the menu).</summary>
     private sealed record Shot(string Name, int Level, Func<GameEngine, bool> Until, Action<GameEngine>? Setup = null, float Throttle = 0);
@@ -146,6 +146,7 @@ internal static class Shots
             new($"level{level:00}-start", level, After(1.5)),
             new($"level{level:00}-stop", level, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 0.8), e => BeforeFirstStop(e, 7)),
         }),
+        .. LaterLevels(),
     ];
 
     public static void Run(string[] args)

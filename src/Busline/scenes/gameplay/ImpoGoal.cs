@@ -50,7 +50,7 @@ internal static class ImpoGoal
             foreach (var z in new[] { -5f, 5f })
             {
                 var x = -half + (i + 0.5f) * 2 * half / 14;
-                mesh.AddBox(new Vector3(0.5f, 0.6f, 0.04f), Bunting[i % Bunting.Length], MeshAnchor.Top, At(x, 4.6f - 0.25f * MathF.Sin(MathF.PI * (i + 0.5f) / 14), z, place));
+                mesh.AddBox(new Vector3(0.35f, 0.45f, 0.04f), Bunting[i % Bunting.Length], MeshAnchor.Top, At(x, 4.8f - 0.25f * MathF.Sin(MathF.PI * (i + 0.5f) / 14), z, place));
             }
         foreach (var (x, z) in new[] { (-half - 3.5f, -5f), (-half - 3.5f, 4f), (half + 3.5f, -4f), (half + 3.5f, 5f) })
         {
