@@ -11,7 +11,7 @@ namespace Busline.Bench;
 /// Each shot starts a level, optionally sets it up on its third frame, and is taken on the first frame its
 /// condition holds (or after a minute).
 /// </summary>
-internal static class Shots
+internal static partial class Shots
 {
     /// <summary>A level of -1 starts at build index 0 (the loading scene, then the menu).</summary>
     private sealed record Shot(string Name, int Level, Func<GameEngine, bool> Until, Action<GameEngine>? Setup = null, float Throttle = 0)
@@ -172,6 +172,7 @@ internal static class Shots
         // Block 1 driven by the autopilot in the window, shot a second into each level's arrival at the finish.
         .. Enumerable.Range(0, 10).Select(level =>
             new Shot($"level{level:00}-autofinish", level, SecondsAfter(() => AtTheFinish(Panels.Engine), 1.0)) { Autopilot = true }),
+        .. LaterLevels(),
     ];
 
     public static void Run(string[] args)

@@ -18,6 +18,21 @@ internal static partial class LevelBuilder
         var place = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(block.Position);
         var wall = Color.Parse(block.Color);
         var size = block.Size;
+        switch (block.Kind)
+        {
+            case "Rock": Rock(block, index, place, wall, solid); break;
+            case "Warehouse": Warehouse(block, index, network, place, wall, solid); break;
+            default: Storeys(block, index, network, place, wall, solid); break;
+        }
+
+        var obj = root.CreateChild($"Building{index}");
+        obj.Transform.SetPositionAndRotation(block.Position + new Vector3(0, size.Y / 2, 0), rotation);
+        obj.AddComponent(new BoxCollider { Size = size });
+    }
+
+    private static void Storeys(BlockData block, int index, RoadNetwork network, Matrix4x4 place, Color wall, MeshBuilder solid)
+    {
+        var size = block.Size;
         solid.AddBox(size, wall, MeshAnchor.Bottom, place);
         var tall = size.Y >= 5f;
         // A darker band of windows on each storey above the street floor, and a roof edge, so a box reads as a building.
@@ -32,10 +47,6 @@ internal static partial class LevelBuilder
             solid.AddBox(roof, wall.Scale(0.7f), MeshAnchor.Bottom, Matrix4x4.CreateTranslation(shift) * place);
         }
         if (tall) StreetFront(block, index, network, place, wall, solid);
-
-        var obj = root.CreateChild($"Building{index}");
-        obj.Transform.SetPositionAndRotation(block.Position + new Vector3(0, size.Y / 2, 0), rotation);
-        obj.AddComponent(new BoxCollider { Size = size });
     }
 
     /// <summary>The street floor's face toward the nearest road: every other building a shop window under an awning, the rest a door.</summary>

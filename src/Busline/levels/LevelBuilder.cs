@@ -14,12 +14,7 @@ internal static partial class LevelBuilder
     private static readonly Color WaterColor = new(40, 110, 170);
     private static readonly Color Barrier = new(230, 120, 30);
 
-    public static SkyMaterial SkyOf(LevelData level) => level.Look.Sky switch
-    {
-        "Sunset" => SkyMaterial.Sunset,
-        "Night" => SkyMaterial.Night,
-        _ => SkyMaterial.Day,
-    };
+    public static SkyMaterial SkyOf(LevelData level) => SkyLooks.Of(level.Look.Sky);
 
     /// <summary>Builds <paramref name="level"/> under <paramref name="root"/>.</summary>
     public static void Build(LevelData level, SceneObject root)
@@ -33,6 +28,7 @@ internal static partial class LevelBuilder
         for (var i = 0; i < level.Buildings.Length; i++) Building(level.Buildings[i], i, network, root, solid);
         var translucent = new MeshBuilder();
         for (var i = 0; i < level.Volumes.Length; i++) Volume(level.Volumes[i], i, root, solid, translucent);
+        for (var i = 0; i < level.Bridges.Length; i++) Bridge(level.Bridges[i], i, network, root, solid);
 
         Renderer(root, "Static", solid.ToMesh($"Level{level.Index}.Static"), new Material { Name = "Level" });
         if (translucent.VertexCount > 0)
@@ -60,20 +56,8 @@ internal static partial class LevelBuilder
         obj.AddComponent(new BoxCollider { Size = volume.Size, IsTrigger = true });
 
         var ground = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(volume.Position.X, 0, volume.Position.Z);
-        switch (volume.Tag)
-        {
-            case "Water":
-                translucent.AddBox(new Vector3(volume.Size.X, 0.05f, volume.Size.Z), WaterColor, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(0, 0.03f, 0) * ground);
-                break;
-            case "Crash":
-                // A striped construction barrier across the volume.
-                for (var i = 0; i < 5; i++)
-                {
-                    var stripe = i % 2 == 0 ? Barrier : Color.White;
-                    solid.AddBox(new Vector3(volume.Size.X, 0.25f, 0.4f), stripe, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(0, 0.3f + i * 0.25f, 0) * ground);
-                }
-                break;
-        }
+        if (volume.Tag == "Water") Water(volume, ground, solid, translucent);
+        if (volume.Tag == "Crash") Site(volume, ground, solid);
     }
 
     private static void Renderer(SceneObject root, string name, Mesh mesh, Material material)

@@ -45,8 +45,14 @@ internal sealed record LevelData
     /// <summary>The bus stops in route order; the checkpoints of block 1 follow them, then the finish.</summary>
     public StopData[] Stops { get; init; } = [];
 
-    /// <summary>The finish bay: its centre on the road and the way the bus must face in it.</summary>
+    /// <summary>The finish bay: its centre on the road and the way the bus must face in it (optional when the level has an <see cref="Impo"/> goal).</summary>
     public Pose? Finish { get; init; }
+
+    /// <summary>Block 3's goal: a festival square or a viewpoint the bus drives into at any angle (optional).</summary>
+    public ImpoData? Impo { get; init; }
+
+    /// <summary>Stretches of road drawn as bridges, with parapets along both edges (optional).</summary>
+    public BridgeData[] Bridges { get; init; } = [];
 
     /// <summary>The street furniture along the sidewalks (optional; on by default, seeded by the level index).</summary>
     public DressingData Dressing { get; init; } = new();
@@ -80,7 +86,7 @@ internal sealed record StopData
 
 internal sealed record LevelLook
 {
-    /// <summary>"Day", "Sunset" or "Night".</summary>
+    /// <summary>One of <see cref="SkyLooks.Names"/>: "Day", "Sunset", "Night", "Morning", "Overcast" and so on.</summary>
     public string Sky { get; init; } = "Day";
     public float FogStart { get; init; } = 80;
     public float FogEnd { get; init; } = 360;
@@ -145,6 +151,10 @@ internal sealed record BlockData
     public Vector3 Size { get; init; } = new(10, 10, 10);
     public float Yaw { get; init; }
     public string Color { get; init; } = "#b9a88f";
+
+    /// <summary>How the box is drawn: one of <see cref="LevelLoader.BlockKinds"/> ("Building" with windows and a street front,
+    /// "Warehouse" with a pitched roof and a loading door, "Rock" as a stepped cliff).</summary>
+    public string Kind { get; init; } = "Building";
 }
 
 /// <summary>A tagged volume the bus can drive into ("Change", "Crash", "Water", "Show").</summary>
@@ -154,4 +164,33 @@ internal sealed record VolumeData
     public Vector3 Position { get; init; }
     public Vector3 Size { get; init; } = new(8, 4, 8);
     public float Yaw { get; init; }
+
+    /// <summary>Water only: the width of the stone quay drawn round the water's edge, m (0 for none).</summary>
+    public float Quay { get; init; }
+
+    /// <summary>Crash only: what stands in the volume, one of <see cref="LevelLoader.SiteKinds"/>; null draws a striped barrier.</summary>
+    public string? Site { get; init; }
+}
+
+/// <summary>The goal of a block 3 level: entered at any angle, it holds the bus under the orbiting camera and completes the level.</summary>
+internal sealed record ImpoData
+{
+    public Vector3 Position { get; init; }
+
+    /// <summary>The way the road runs through the goal; its marker faces the bus coming that way.</summary>
+    public float Yaw { get; init; }
+
+    /// <summary>The trigger's size: across the road, high, along the road.</summary>
+    public Vector3 Size { get; init; } = new(10, 4, 4);
+
+    /// <summary>Its marker, one of <see cref="LevelLoader.ImpoStyles"/>: "Festival" (a banner arch and flags) or "Viewpoint" (railings and a flag).</summary>
+    public string Style { get; init; } = "Festival";
+}
+
+/// <summary>Road <see cref="Road"/> drawn as a bridge from fraction <see cref="From"/> to <see cref="To"/> of its length.</summary>
+internal sealed record BridgeData
+{
+    public int Road { get; init; }
+    public float From { get; init; } = 0.4f;
+    public float To { get; init; } = 0.6f;
 }

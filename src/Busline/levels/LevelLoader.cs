@@ -16,7 +16,17 @@ internal static class LevelLoader
     /// <summary>The most passengers one stop holds in either group.</summary>
     public const int MaxPassengers = 8;
 
-    private static readonly string[] Skies = ["Day", "Sunset", "Night"];
+    /// <summary>How a building block may be drawn.</summary>
+    public static readonly string[] BlockKinds = ["Building", "Warehouse", "Rock"];
+
+    /// <summary>What a Crash volume may show instead of its striped barrier.</summary>
+    public static readonly string[] SiteKinds = ["Barrier", "Works", "Pit", "Ramp"];
+
+    /// <summary>The markers of an Impo goal.</summary>
+    public static readonly string[] ImpoStyles = ["Festival", "Viewpoint"];
+
+    /// <summary>The widest quay a water volume may have, m.</summary>
+    public const float MaxQuay = 6f;
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -79,7 +89,7 @@ internal static class LevelLoader
         void Fail(string field, string problem) => throw new LevelFormatException(file, field, problem);
 
         if (level.Index != expectedIndex) Fail("index", $"is {level.Index}, but this file holds level {expectedIndex}");
-        if (Array.IndexOf(Skies, level.Look.Sky) < 0) Fail("look.sky", $"'{level.Look.Sky}' is not one of {string.Join(", ", Skies)}");
+        if (Array.IndexOf(SkyLooks.Names, level.Look.Sky) < 0) Fail("look.sky", $"'{level.Look.Sky}' is not one of {string.Join(", ", SkyLooks.Names)}");
         if (!(level.Look.FogStart >= 0 && level.Look.FogEnd > level.Look.FogStart)) Fail("look.fogEnd", "must be greater than fogStart, which must be 0 or more");
         if (level.Ground.Size.X <= 0 || level.Ground.Size.Y <= 0) Fail("ground.size", "must be positive");
         CheckColor(level.Ground.Color, "ground.color", Fail);
@@ -126,12 +136,28 @@ internal static class LevelLoader
             var b = level.Buildings[i];
             if (b.Size.X <= 0 || b.Size.Y <= 0 || b.Size.Z <= 0) Fail($"buildings[{i}].size", "must be positive on every axis");
             CheckColor(b.Color, $"buildings[{i}].color", Fail);
+            if (Array.IndexOf(BlockKinds, b.Kind) < 0) Fail($"buildings[{i}].kind", $"'{b.Kind}' is not one of {string.Join(", ", BlockKinds)}");
         }
         for (var i = 0; i < level.Volumes.Length; i++)
         {
             var v = level.Volumes[i];
             if (Array.IndexOf(VolumeTags, v.Tag) < 0) Fail($"volumes[{i}].tag", $"'{v.Tag}' is not one of {string.Join(", ", VolumeTags)}");
             if (v.Size.X <= 0 || v.Size.Y <= 0 || v.Size.Z <= 0) Fail($"volumes[{i}].size", "must be positive on every axis");
+            if (v.Quay is < 0 or > MaxQuay) Fail($"volumes[{i}].quay", $"must be from 0 to {MaxQuay}");
+            if (v.Quay > 0 && v.Tag != "Water") Fail($"volumes[{i}].quay", "only a Water volume has a quay");
+            if (v.Site is not null && Array.IndexOf(SiteKinds, v.Site) < 0) Fail($"volumes[{i}].site", $"'{v.Site}' is not one of {string.Join(", ", SiteKinds)}");
+            if (v.Site is not null && v.Tag != "Crash") Fail($"volumes[{i}].site", "only a Crash volume is a site");
+        }
+        for (var i = 0; i < level.Bridges.Length; i++)
+        {
+            var b = level.Bridges[i];
+            if (b.Road < 0 || b.Road >= level.Roads.Length) Fail($"bridges[{i}].road", $"no road {b.Road}");
+            if (!(b.From >= 0 && b.From < b.To && b.To <= 1)) Fail($"bridges[{i}].to", "from and to must be fractions of the road with from before to");
+        }
+        if (level.Impo is { } impo)
+        {
+            if (Array.IndexOf(ImpoStyles, impo.Style) < 0) Fail("impo.style", $"'{impo.Style}' is not one of {string.Join(", ", ImpoStyles)}");
+            if (impo.Size.X <= 0 || impo.Size.Y <= 0 || impo.Size.Z <= 0) Fail("impo.size", "must be positive on every axis");
         }
         for (var i = 0; i < level.Stops.Length; i++)
         {
@@ -141,7 +167,7 @@ internal static class LevelLoader
             if (stop.Waiting is < 0 or > MaxPassengers) Fail($"stops[{i}].waiting", $"must be from 0 to {MaxPassengers}");
             if (stop.Boarded is < 0 or > MaxPassengers) Fail($"stops[{i}].boarded", $"must be from 0 to {MaxPassengers}");
         }
-        if (level.Finish is null) Fail("finish", "every level needs a finish");
+        if (level.Finish is null && level.Impo is null) Fail("finish", "a level needs a finish or an impo goal");
     }
 
     /// <summary>A chain of nodes must follow roads from node to node (and back to its start when it loops).</summary>

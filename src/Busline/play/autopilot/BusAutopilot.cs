@@ -12,7 +12,7 @@ namespace Busline.Play.Autopilot;
 /// Drives the played bus along its level's route by the same pedals and wheel a player uses: it fills the
 /// throttle, brake and steering of the input state each frame (after the window's devices, when it wraps them).
 /// It keeps to the right-hand lane with pure-pursuit steering, slows for corners, pulls into every stop lined up
-/// with it at a crawl, waits while the stop holds the bus, and stops in the finish bay.
+/// with it at a crawl, waits while the stop holds the bus, and stops in the finish bay (or in block 3's Impo goal).
 /// </summary>
 internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFolder = null) : IInputSource
 {
@@ -25,6 +25,19 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
     /// <summary>Speed from which on the bus lines up with a stop, and how far before the entry that begins, m.</summary>
     public const float ApproachKmh = 18f;
     public const float ApproachDistance = 25f;
+
+    /// <summary>
+    /// Speed over a zebra crossing, km/h, slow enough to stop for someone stepping out, reached this many metres
+    /// before it. Only in levels without a countdown: in block 1 the bot keeps its pace to beat the clock.
+    /// </summary>
+    public const float CrossingKmh = 20f;
+    private const float CrossingLeadIn = 12f;
+
+    /// <summary>How far ahead the fanned crossing rays look, m, and how far out from straight ahead they point, degrees.</summary>
+    private const float CrossingWatch = 16f, CrossingFanDegrees = 28f;
+
+    /// <summary>Half the depth of a painted zebra along its road, m.</summary>
+    private const float ZebraHalfWidth = 2f;
 
     /// <summary>Planned braking, m/s².</summary>
     public const float Deceleration = 2f;
@@ -49,6 +62,12 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
     private enum Arrival { Ahead, Entered, Missed }
 
     private readonly List<AutopilotGoal> _goals = [];
+
+    /// <summary>Distances along the route of the zebra crossings on its roads.</summary>
+    private readonly List<float> _crossings = [];
+
+    /// <summary>Each crossing's two kerb points (ground x, z), between which the bot looks for someone on the zebra.</summary>
+    private readonly List<(Vector2 A, Vector2 B)> _zebras = [];
     private GameManager? _manager;
     private RouteTrack? _track;
 
@@ -109,6 +128,8 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
     {
         _manager = gm;
         _goals.Clear();
+        _crossings.Clear();
+        _zebras.Clear();
         _goal = 0;
         _phase = Phase.Driving;
         _phaseTime = 0;
@@ -123,8 +144,31 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
         _track = lane is null ? null : new RouteTrack(lane);
         if (_track is null) return;
         _steerTrack = new RouteTrack(RoundCorners(lane!, LeftTurnRadius, RightTurnRadius, LeftTurnInset));
+        if (TimeBudget.For(level.Index) is null) CrossingsOnRoute(level);
         foreach (var stop in level.Stops) _goals.Add(new AutopilotGoal(stop.Tag, _track.Project(Ground(stop.Position)), false));
-        if (level.Finish is { } finish) _goals.Add(new AutopilotGoal("Finish", _track.Project(Ground(finish.Position)), true));
+        // A level with an Impo goal ends there (any finish elsewhere is left alone); the rest end at their finish.
+        if (level.Impo is { } impo) _goals.Add(new AutopilotGoal("Impo", _track.Project(Ground(impo.Position)), true));
+        else if (level.Finish is { } finish) _goals.Add(new AutopilotGoal("Finish", _track.Project(Ground(finish.Position)), true));
+    }
+
+    /// <summary>The crossings on the roads the route follows, as distances along it.</summary>
+    private void CrossingsOnRoute(LevelData level)
+    {
+        var network = RoadGraph.Of(level);
+        foreach (var crossing in level.Crossings)
+        {
+            var road = network.Roads[crossing.Road];
+            for (var k = 0; k + 1 < level.Route.Length; k++)
+            {
+                if (network.RoadBetween(level.Route[k], level.Route[k + 1]) != crossing.Road) continue;
+                var (a, b) = (network.Node(road.From).At, network.Node(road.To).At);
+                var at = a + (b - a) * crossing.At;
+                var across = RoadNetwork.RightOf(Vector2.Normalize(b - a), road.Width / 2);
+                _crossings.Add(_track!.Project(at));
+                _zebras.Add((at - across, at + across));
+                break;
+            }
+        }
     }
 
     private (float Throttle, float Brake, float Steer, bool Handbrake) Drive()
@@ -226,6 +270,16 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
             if (ahead < -12f) continue;
             v = Math.Min(v, Reachable(CornerKmh(track.CornerAngle(c)), Math.Max(ahead, 0)));
         }
+        // Over a crossing at a pace that can stop for a walker, until the whole bus is across it.
+        for (var c = 0; c < _crossings.Count; c++)
+        {
+            var ahead = _crossings[c] - _size.Length / 2 - CrossingLeadIn - s;
+            if (ahead < -_size.Length - 6f) continue;
+            v = Math.Min(v, Reachable(CrossingKmh, Math.Max(ahead, 0)));
+            // Someone on the zebra: stop short of it, unless the bus's front is already over its near edge.
+            var stopLine = _crossings[c] - ZebraHalfWidth - 1.5f - _size.Length / 2 - s;
+            if (stopLine > -1f && stopLine < CrossingWatch * 2 && SomeoneOnZebra(c)) v = Math.Min(v, Reachable(0, Math.Max(stopLine, 0)));
+        }
         if (_goal < _goals.Count)
         {
             var entry = EntryAt(_goals[_goal]) - s;
@@ -257,7 +311,42 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
         var limit = float.MaxValue;
         limit = Math.Min(limit, ObstacleSpeedAlong(front, forward, reach, forward));
         if (MathF.Abs(_vehicle.SteerAngleDegrees) > 3f) limit = Math.Min(limit, ObstacleSpeedAlong(front, turned, reach, forward));
+        if (NearCrossing())
+        {
+            // At a zebra, rays straight ahead from both front corners, and fanned out to the kerbs: someone walking into the bus's way.
+            var side = Vector3.Cross(Vector3.UnitY, forward) * (_size.Width / 2 - 0.2f);
+            var fan = Math.Min(reach, CrossingWatch);
+            limit = Math.Min(limit, ObstacleSpeedAlong(front + side, forward, reach, forward));
+            limit = Math.Min(limit, ObstacleSpeedAlong(front - side, forward, reach, forward));
+            limit = Math.Min(limit, ObstacleSpeedAlong(front + side, Vector3.Transform(forward, Transform.Yaw(CrossingFanDegrees)), fan, forward));
+            limit = Math.Min(limit, ObstacleSpeedAlong(front - side, Vector3.Transform(forward, Transform.Yaw(-CrossingFanDegrees)), fan, forward));
+        }
         return limit;
+    }
+
+    /// <summary>A ray along the zebra from kerb to kerb, each way, finds a walker on the road.</summary>
+    private bool SomeoneOnZebra(int crossing)
+    {
+        var (a, b) = _zebras[crossing];
+        var physics = _vehicle!.Engine.Physics;
+        var from = new Vector3(a.X, 1f, a.Y);
+        var to = new Vector3(b.X, 1f, b.Y);
+        var length = Vector3.Distance(from, to);
+        var direction = (to - from) / length;
+        return (physics.RayCast(from, direction, length, out var hit, ignore: _body) && hit.Collider.Owner.Tag == Tags.Human)
+            || (physics.RayCast(to, -direction, length, out hit, ignore: _body) && hit.Collider.Owner.Tag == Tags.Human);
+    }
+
+    /// <summary>Whether a zebra crossing lies within <see cref="CrossingWatch"/> ahead of the bus's front, or under it.</summary>
+    private bool NearCrossing()
+    {
+        var s = _track!.Project(Ground(_vehicle!.Transform.Position));
+        for (var c = 0; c < _crossings.Count; c++)
+        {
+            var ahead = _crossings[c] - s - _size.Length / 2;
+            if (ahead > -_size.Length / 2 && ahead < CrossingWatch) return true;
+        }
+        return false;
     }
 
     private float ObstacleSpeedAlong(Vector3 origin, Vector3 direction, float reach, Vector3 forward)

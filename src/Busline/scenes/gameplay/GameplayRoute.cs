@@ -53,9 +53,10 @@ internal static class GameplayRoute
             }
             var boarded = new SceneObject[stop.Boarded];
             var played = buses[playedBus];
-            var finish = level.Finish!;
-            var finishRotation = Transform.Yaw(finish.Yaw);
-            var finishGround = new Vector3(finish.Position.X, 0, finish.Position.Z);
+            // Passengers aboard get off at the finish, or at the goal of a level that has none.
+            var (endAt, endYaw) = level.Finish is { } finish ? (finish.Position, finish.Yaw) : (level.Impo!.Position, level.Impo.Yaw);
+            var finishRotation = Transform.Yaw(endYaw);
+            var finishGround = new Vector3(endAt.X, 0, endAt.Z);
             for (var i = 0; i < boarded.Length; i++)
             {
                 var person = PersonFactory.Create(played, seed++, $"{stop.Tag}Aboard{i}");
@@ -99,6 +100,8 @@ internal static class GameplayRoute
             foreach (var d in detectors) d.Drop_Cam = d.DropCam2 = dropCam;
             if (markers is not null) CheckpointMarker.Create(markers, "CheckpointFinish", ground, rotation).AddComponent(new HiddenDuringArrival { ArrivalCamera = dropCam });
         }
+
+        if (level.Impo is { } impo) ImpoGoal.Build(root, impo);
 
         var rotateCam = root.CreateChild("RotateCam");
         rotateCam.AddComponent(new Camera { FieldOfView = 55, Far = 900 });
