@@ -221,9 +221,7 @@ public sealed partial class TrafficSystem : Component
         var withLeader = leader is { GivingWay: true } && leaderGap < StopGap + (car.GivingWay ? 1.5f : 0.5f);
         car.BusWaitSeconds = standing && car.Speed < StandingSpeed ? car.BusWaitSeconds + dt : MathF.Max(0, car.BusWaitSeconds - dt);
         var nose = car.Position + car.Heading * car.HalfLength;
-        // Once it has given way it keeps holding while the bus is still close in front, standing or pulling away:
-        // creeping on behind a bus that has just set off would stop the bus again.
-        if (!standing && !(car.GivingWay && RoomToObstacle(nose, stillOnly: false) < GiveWayGap + 3f)) car.GivingWay = withLeader;
+        if (!standing && !(car.GivingWay && RoomToStillObstacle(nose) < GiveWayGap + 3f)) car.GivingWay = withLeader;
         else if (car.BusWaitSeconds > GiveWayAfter || withLeader) car.GivingWay = true;
         if (car.GivingWay)
         {
@@ -237,7 +235,7 @@ public sealed partial class TrafficSystem : Component
             if (!path.Loop) room = MathF.Min(room, car.S);
             // Backed off by the straight distance to the bus, not along the lane: a bus swung across the lane at an
             // angle looks ahead past the car's side.
-            var backOff = RoomToObstacle(nose, stillOnly: true) < GiveWayGap || (withLeader && leaderGap < StopGap + 1f);
+            var backOff = RoomToStillObstacle(nose) < GiveWayGap || (withLeader && leaderGap < StopGap + 1f);
             v = backOff && room > 0.05f ? -MathF.Min(BackSpeed, room / dt) : 0;
         }
         car.Speed = v;
@@ -262,14 +260,14 @@ public sealed partial class TrafficSystem : Component
         car.Place();
     }
 
-    /// <summary>The distance from <paramref name="at"/> to the nearest (standing, when <paramref name="stillOnly"/>) obstacle's outline, m.</summary>
-    private float RoomToObstacle(Vector2 at, bool stillOnly)
+    /// <summary>The distance from <paramref name="at"/> to the nearest standing obstacle's outline, m.</summary>
+    private float RoomToStillObstacle(Vector2 at)
     {
         var room = float.PositiveInfinity;
         for (var i = 0; i < _circleCount; i++)
         {
             ref readonly var c = ref _circles[i];
-            if (c.Obstacle && (c.Still || !stillOnly)) room = MathF.Min(room, Vector2.Distance(c.At, at) - c.Radius);
+            if (c.Obstacle && c.Still) room = MathF.Min(room, Vector2.Distance(c.At, at) - c.Radius);
         }
         return room;
     }
