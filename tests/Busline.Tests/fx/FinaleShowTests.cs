@@ -10,7 +10,7 @@ namespace Busline.Tests.Fx;
 public class FinaleShowTests
 {
     [Theory]
-    [InlineData(25, true, ParticleBlend.Additive)]  // night: glowing fireworks
+    [InlineData(25, true, ParticleBlend.Additive)]  // a dark storm sky: glowing fireworks
     [InlineData(21, true, ParticleBlend.Alpha)]     // day
     [InlineData(20, false, ParticleBlend.Opaque)]   // confetti
     public void TheImpoFinaleStartsThePlayedLevelsShowAtTheBus(int level, bool fireworks, ParticleBlend blend)

@@ -19,6 +19,9 @@ internal static class GamePlayScene
 {
     public const string Name = "GamePlay";
 
+    /// <summary>Skies lit more dimly than this (night, a storm) get the glowing show.</summary>
+    private const float DarkSkyLight = 0.6f;
+
     public static void Build(Scene scene, LevelData[] levels, int seed = TrafficBuilder.DefaultSeed)
     {
         var played = GameManager.ValidIndex(scene.Engine.Preferences.GetInt(PrefKeys.Level), levels.Length);
@@ -64,7 +67,7 @@ internal static class GamePlayScene
         gm.L1_Cam = IntroCam(scene, level);
         gm.Sky_Box = [SkyMaterial.Sunset];
         gm.Particles = Enumerable.Range(0, levels.Length).Select(i => Inactive(scene, $"Particles{i}")).ToArray();
-        if (Celebrations.Has(played)) Celebrations.Build(gm.Particles[played]!, played, night: level.Look.Sky == "Night");
+        if (Celebrations.Has(played)) Celebrations.Build(gm.Particles[played]!, played, night: LevelBuilder.SkyOf(level).LightIntensity < DarkSkyLight);
         var block = Play.Progress.Blocks.BlockOf(played);
         gm.Mode1 = Music(scene, "Mode1", 1, block);
         gm.Mode2 = Music(scene, "Mode2", 2, block);
