@@ -59,4 +59,18 @@ public class RouteInSceneTests
         Assert.False(gm.Bus!.GetComponent<RigidBody>()!.IsKinematic);
         Assert.Equal(1, MyPathManager._instance!.count);
     }
+    [Fact]
+    public void TheFinishRingComesDownInAnArrivalThatKeepsTheChaseView()
+    {
+        var (_, host, _, run) = Start(level: 3, bus: 1);
+        var gm = GameManager._Instance!;
+        var guide = MyPathManager._instance!;
+        run.RollInto("StayFour");
+        Assert.True(host.RunUntil(() => gm.Bus!.GetComponent<RigidBody>()!.IsKinematic, 600));
+        Assert.True(host.RunUntil(() => !gm.Bus!.GetComponent<RigidBody>()!.IsKinematic, 60 * 10));
+        var finishMarker = guide.CkManagerChilds[^1].Owner;
+        Assert.True(finishMarker.ActiveInHierarchy);
+        run.RollInto("Finish");
+        Assert.True(host.RunUntil(() => !finishMarker.ActiveInHierarchy, 120));
+    }
 }

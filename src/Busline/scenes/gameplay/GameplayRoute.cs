@@ -98,7 +98,7 @@ internal static class GameplayRoute
             FinishBay(root, ground, rotation);
             var dropCam = StopCamera(root, "Drop_Cam", ground, rotation);
             foreach (var d in detectors) d.Drop_Cam = d.DropCam2 = dropCam;
-            if (markers is not null) CheckpointMarker.Create(markers, "CheckpointFinish", ground, rotation).AddComponent(new HiddenDuringArrival { ArrivalCamera = dropCam });
+            if (markers is not null) CheckpointMarker.Create(markers, "CheckpointFinish", ground, rotation).AddComponent(new HiddenDuringArrival { ArrivalCamera = dropCam, Bus = buses[playedBus].GetComponent<RigidBody>() });
         }
 
         if (level.Impo is { } impo) ImpoGoal.Build(root, impo);
