@@ -13,6 +13,8 @@ public sealed class JsonFilePreferences : IPreferences
 {
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly DebugLog? _log;
+    private readonly int _instance = Interlocked.Increment(ref _instances);
+    private static int _instances;
 
     public JsonFilePreferences(string path, DebugLog? log = null)
     {
@@ -43,7 +45,9 @@ public sealed class JsonFilePreferences : IPreferences
     {
         var folder = System.IO.Path.GetDirectoryName(Path)!;
         Directory.CreateDirectory(folder);
-        var temp = Path + ".tmp";
+        // A temporary file of this store's own: two copies of the game saving at once must not trip over one
+        // another's half-written file. The rename is atomic, so the file always holds one whole save.
+        var temp = $"{Path}.{Environment.ProcessId}-{_instance}.tmp";
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             JsonSerializer.Serialize(stream, new SortedDictionary<string, int>(_values, StringComparer.Ordinal), JsonOptions);

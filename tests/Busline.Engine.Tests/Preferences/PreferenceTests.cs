@@ -77,4 +77,27 @@ public sealed class PreferenceTests : IDisposable
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", old);
         }
     }
+    [Fact]
+    public void TwoCopiesOfTheGameSavingAtOnceLeaveOneWholeFile()
+    {
+        var path = Path.Combine(_folder, "preferences.json");
+        var first = new JsonFilePreferences(path);
+        var second = new JsonFilePreferences(path);
+        first.SetInt("level", 1);
+        second.SetInt("level", 2);
+        var errors = new System.Collections.Concurrent.ConcurrentBag<Exception>();
+        void SaveMany(JsonFilePreferences store)
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                try { store.Save(); }
+                catch (Exception e) { errors.Add(e); }
+            }
+        }
+        Parallel.Invoke(() => SaveMany(first), () => SaveMany(second));
+
+        Assert.Empty(errors);
+        Assert.Contains(new JsonFilePreferences(path).GetInt("level"), new[] { 1, 2 });
+        Assert.Single(Directory.GetFiles(_folder)); // no temporary file left behind
+    }
 }
