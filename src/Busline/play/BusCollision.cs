@@ -12,6 +12,10 @@ internal sealed class BusCollision : Component
     /// <summary>Health a traffic hit costs.</summary>
     public const int TrafficDamage = 10;
 
+    /// <summary>How many times a traffic car has hit the bus, and where the last one stood then (for the demo driver).</summary>
+    public int CarHits { get; private set; }
+    public System.Numerics.Vector3 LastCarHitAt { get; private set; }
+
     protected override void OnTriggerEnter(Collider other)
     {
         var tag = other.Owner.Tag;
@@ -38,6 +42,8 @@ internal sealed class BusCollision : Component
         if (tag == Tags.TrafficCar)
         {
             Health -= TrafficDamage;
+            CarHits++;
+            LastCarHitAt = collision.OtherObject.Transform.Position;
             if (Health_slider is not null) Health_slider.Value = Health;
         }
         if (Health == 0) Fail();

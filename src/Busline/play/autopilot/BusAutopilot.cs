@@ -96,6 +96,12 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
     private bool _carAhead;
     private float _standoffSeconds;
     private float _backOffLeft;
+    private BusCollision? _collision;
+    private int _carHitsSeen;
+    private float _sinceFrontHit = float.MaxValue;
+
+    /// <summary>Two knocks on a car ahead within this many seconds: the bus is grinding into it.</summary>
+    private const float GrindSeconds = 2f;
 
     /// <summary>The route being driven (null before a level starts).</summary>
     public RouteTrack? Track => _track;
@@ -138,6 +144,10 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
         _body = gm.Bus.GetComponent<RigidBody>();
         _size = BusModels.Dimensions(gm.BusNo);
         _detector = gm.Bus.GetComponentInChildren<BusDetector>();
+        _collision = gm.Bus.GetComponent<BusCollision>();
+        _carHitsSeen = _collision?.CarHits ?? 0;
+        _backOffLeft = 0;
+        _sinceFrontHit = float.MaxValue;
         _servedBefore = _detector?.StopsServed ?? 0;
         var level = LevelLoader.Load(Path.Combine(levelFolder ?? LevelLoader.DefaultFolder, LevelLoader.FileName(gm.levelno)), gm.levelno);
         var lane = level.Route.Length >= 2 ? RoadGraph.Of(level).LanePath(level.Route) : null;
@@ -205,9 +215,22 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
         var forward = Vector2.Normalize(Ground(transform.Forward));
         var speed = vehicle.ForwardSpeed;
 
+        var dt = vehicle.Time.DeltaTime;
+        _sinceFrontHit += dt;
+        // Grinding into a car with the front (a long bus's nose swings over the next lane in a turn, where the rays do
+        // not look): back off and let it clear.
+        if (_collision is not null && _collision.CarHits > _carHitsSeen)
+        {
+            _carHitsSeen = _collision.CarHits;
+            if (Vector2.Dot(Ground(_collision.LastCarHitAt) - position, forward) > 0)
+            {
+                // A graze is driven through; a second knock soon after is grinding.
+                if (_sinceFrontHit < GrindSeconds) _backOffLeft = BackOffSeconds;
+                _sinceFrontHit = 0;
+            }
+        }
         // A car waiting for the bus while the bus waits for it (the bus's nose in the car's lane at a junction):
         // the bus backs off a few metres, which clears the car's lane, and lets it by.
-        var dt = vehicle.Time.DeltaTime;
         if (_backOffLeft > 0)
         {
             _backOffLeft -= dt;
