@@ -33,7 +33,7 @@ LEVELS = [
       crossings=[(0, 0.4), (2, 0.5), (1, 0.75)], traffic=[(["e", "t", "s"], False, 2)], peds=[(0, 2), (1, 1)],
       waiting=2, bsize=(12, 18), height=(6, 12), density=0.85, palette=WARM, open=[]),
     # 2: a dogleg: north, left along a short street, right up to the finish; a quay along the last street.
-    L(index=2, name="Route 3", sky="Day", fog=(100, 400), ground="#8aa560", intro=False,
+    L(index=2, name="Route 3", sky="Morning", fog=(100, 400), ground="#8aa560", intro=False,
       nodes={"a": (0, -230), "b": (0, -40), "bw": (-75, -40), "c": (140, -40), "d": (140, 170),
              "cx": (270, -40), "dx": (270, 170)},
       roads=[R("a", "b", 1, 5, 3), R("b", "c", 1, 5, 3), R("c", "d", 1, 5, 3), R("b", "bw", 1, 4, 3),
@@ -55,7 +55,7 @@ LEVELS = [
       traffic=[(["g02", "g01", "g11", "g12"], True, 2), (["g13", "g12", "g02"], False, 1)], peds=[(0, 2), (2, 2)],
       waiting=3, bsize=(12, 20), height=(10, 24), density=0.95, palette=NIGHT, open=[]),
     # 4: a long two-lane avenue with side streets; right at the second, left along the back street.
-    L(index=4, name="Route 5", sky="Day", fog=(110, 420), ground="#7a9b62", intro=False,
+    L(index=4, name="Route 5", sky="Overcast", fog=(110, 420), ground="#7a9b62", intro=False,
       nodes={"a0": (-200, 0), "a1": (-90, 0), "a2": (40, 0), "a3": (220, 0),
              "s1": (-90, -120), "n1": (-90, 110), "n2": (40, 110), "n3": (160, 110)},
       roads=[R("a0", "a1", 2, 4.5, 3.5), R("a1", "a2", 2, 4.5, 3.5), R("a2", "a3", 2, 4.5, 3.5),
@@ -79,7 +79,7 @@ LEVELS = [
       peds=[(0, 3), (2, 2), (6, 1)],
       waiting=4, bsize=(12, 18), height=(6, 14), density=0.9, palette=WARM, open=[]),
     # 6: a staircase of short blocks: right, left, right, left; narrow lanes.
-    L(index=6, name="Route 7", sky="Sunset", fog=(70, 320), ground="#8c8f5a", intro=False,
+    L(index=6, name="Route 7", sky="Evening", fog=(70, 320), ground="#8c8f5a", intro=False,
       nodes={"p0": (0, -150), "p1": (0, -60), "p2": (-70, -60), "p3": (-70, 30), "p4": (-150, 30), "p5": (-150, 120),
              "q1": (0, 30), "q3": (-70, 110), "q0": (60, -60)},
       roads=[R("p0", "p1", 1, 4.5, 3), R("p1", "p2", 1, 4.5, 3), R("p2", "p3", 1, 4.5, 3), R("p3", "p4", 1, 4.5, 3),
@@ -104,7 +104,7 @@ LEVELS = [
       waiting=5, bsize=(12, 20), height=(8, 20), density=0.95, palette=NIGHT,
       open=[(0, -85, 280, 20)]),
     # 8: a town centre at sunset: down the avenue, round the market square's loop, out by the park.
-    L(index=8, name="Route 9", sky="Sunset", fog=(80, 330), ground="#7c8f52", intro=True,
+    L(index=8, name="Route 9", sky="Mist", fog=(80, 330), ground="#7c8f52", intro=True,
       nodes={"m0": (0, -200), "m1": (0, -90), "m2": (0, 10), "m3": (100, 10), "m4": (100, 100), "m5": (-60, 100),
              "m6": (-60, 200), "x1": (-130, -90), "x2": (100, -90), "x3": (0, 100)},
       roads=[R("m0", "m1", 2, 4, 3), R("m1", "m2", 2, 4.5, 3), R("m2", "m3", 1, 4.5, 3), R("m3", "m4", 1, 4.5, 3),

@@ -4,7 +4,7 @@ using Busline.Engine;
 namespace Busline.Bench;
 
 // Blocks 2 and 3: each level's start, the bus looking at its first construction site and at its first water,
-// and (block 3) the bus rolling into its Impo goal.
+// its first stop, and its end: block 2's finish bay, block 3's Impo goal with its show.
 internal static partial class Shots
 {
     private static IEnumerable<Shot> LaterLevels() => Enumerable.Range(10, 20).SelectMany(LaterLevel);
@@ -16,8 +16,12 @@ internal static partial class Shots
             new($"level{level:00}-start", level, After(1.5)),
             new($"level{level:00}-site", level, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 1.0), e => Facing(e, "Crash", 24)),
             new($"level{level:00}-water", level, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 1.0), e => Facing(e, "Water", 0)),
+            new($"level{level:00}-stop", level, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 0.8), e => BeforeFirstStop(e, 7)),
         ];
-        return level < 20 ? shots : [.. shots, new($"level{level:00}-impo", level, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 2.0), e => Before(e, "Impo", 12))];
+        // Block 2 ends in its finish bay, block 3 with the show at its Impo goal (it starts 0.7 s after the bus is held).
+        return level < 20
+            ? [.. shots, new($"level{level:00}-finish", level, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 1.0), e => BeforeFinish(e, 7))]
+            : [.. shots, new($"level{level:00}-impo", level, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 2.5), e => Before(e, "Impo", 12))];
     }
 
     /// <summary>Holds the bus <paramref name="metres"/> short of the level's first volume tagged <paramref name="tag"/>, facing its centre.</summary>
