@@ -21,7 +21,8 @@ namespace Busline.Engine;
 /// </list>
 /// A handler may disable or destroy objects: an event whose collider has left the world by the time it is due is
 /// dropped. Contact begins are counted per pair of bodies, trigger begins per pair of colliders; each fires once per
-/// entry. Bodies never sleep, so triggers and contacts keep being seen on bodies at rest.
+/// entry. Rigid bodies never sleep, so triggers and contacts keep being seen on bodies at rest; static colliders do
+/// sleep, which only means the step leaves them alone until game code moves them.
 /// </para>
 /// </summary>
 public sealed partial class PhysicsWorld
@@ -39,7 +40,9 @@ public sealed partial class PhysicsWorld
         _world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            AllowDeactivation = false,
+            // Only static bodies sleep (a rigid body is kept awake, see AddBody): a sleeping static body costs the
+            // step nothing, while an awake one has its bounds refitted and its pairs looked at every step.
+            AllowDeactivation = true,
             Gravity = new Vector3(0, -9.81f, 0).ToJitter(),
         };
         // Triggers never push: their pairs are dropped before the narrow phase; the overlap pass handles them.
