@@ -27,8 +27,8 @@ internal static class BenchRunner
     /// <summary>Frames a headless run may spend before the menu shows; the loading screen needs about ninety.</summary>
     private const int MenuFrameBudget = 60 * 30;
 
-    private const int JitPauseEvery = 30;
-    private const int JitPauseMilliseconds = 150;
+    private const int JitPauseEvery = 10;
+    private const int JitPauseMilliseconds = 200;
 
     public static int Run(GameOptions options, TextWriter output)
     {
