@@ -13,15 +13,11 @@ public sealed partial class PhysicsWorld
     private int _lastBodyId;
     private int _lastColliderId;
 
-    /// <summary>Rest time before a rigid body may sleep: never, so a body at rest still sees contacts and triggers.</summary>
-    private static readonly TimeSpan NeverSleep = TimeSpan.MaxValue;
-
     internal void AddBody(RigidBody rb)
     {
         var jitter = _world.CreateRigidBody();
         var body = new PhysicsBody(++_lastBodyId, jitter, rb.Transform, rb);
         jitter.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        jitter.DeactivationTime = NeverSleep;
         jitter.AffectedByGravity = rb.UseGravity;
         jitter.AllowedMotion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
         body.PlaceFromTransform(Steps);
