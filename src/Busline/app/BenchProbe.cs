@@ -32,6 +32,7 @@ internal sealed class BenchProbe(GameEngine engine, int gameplayScene, int warmu
     public double FirstFrameSeconds { get; private set; } = double.NaN;
 
     public double GameplayBuildMilliseconds { get; private set; }
+    public double GameplayRebuildMilliseconds { get; private set; }
     public double BytesPerFrame { get; private set; }
     public int Gen0Collections { get; private set; }
     public long PeakGcHeapBytes { get; private set; }
@@ -67,6 +68,10 @@ internal sealed class BenchProbe(GameEngine engine, int gameplayScene, int warmu
                 if (++_counted < frames) return;
                 BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart) / (double)frames;
                 Gen0Collections = GC.CollectionCount(0) - _collectionsAtStart;
+                // Once more, now that its code has run: what the build costs when the runtime need not compile it.
+                var t1 = Stopwatch.GetTimestamp();
+                engine.LoadSceneNow(gameplayScene);
+                GameplayRebuildMilliseconds = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
                 _stage = Stage.Done;
                 return;
         }

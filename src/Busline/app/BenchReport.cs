@@ -22,6 +22,9 @@ internal sealed record BenchReport
     [JsonPropertyName("menuMs")] public double MenuMs { get; init; }
     [JsonPropertyName("gameplayBuildMs")] public double GameplayBuildMs { get; init; }
 
+    /// <summary>The same scene built again after the run, its code compiled by then.</summary>
+    [JsonPropertyName("gameplayRebuildMs")] public double GameplayRebuildMs { get; init; }
+
     [JsonPropertyName("p50Ms")] public double P50Ms { get; init; }
     [JsonPropertyName("p90Ms")] public double P90Ms { get; init; }
     [JsonPropertyName("p99Ms")] public double P99Ms { get; init; }
@@ -47,8 +50,10 @@ internal sealed record BenchReport
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c, $"busline bench: level {Level}, bus {Bus}, seed {Seed}, {Mode}, autopilot"));
         output.WriteLine(string.Create(c, $"  launch to first frame:      {FirstFrameMs / 1000:0.00} s"));
-        output.WriteLine(string.Create(c, $"  launch to first menu frame: {MenuMs / 1000:0.00} s (the loading screen stays up 1.5 s)"));
-        output.WriteLine(string.Create(c, $"  GamePlay scene build:       {GameplayBuildMs:0.0} ms"));
+        var loading = Mode == "headless" ? "the loading screen's 1.5 s pass in fixed 1/60 s steps" : "the loading screen stays up 1.5 s";
+        output.WriteLine(string.Create(c, $"  launch to first menu frame: {MenuMs / 1000:0.00} s ({loading})"));
+        output.WriteLine(string.Create(c, $"  GamePlay scene build:       {GameplayBuildMs:0.0} ms (first in the process)"));
+        output.WriteLine(string.Create(c, $"  GamePlay scene rebuild:     {GameplayRebuildMs:0.0} ms (its code compiled)"));
         output.WriteLine(string.Create(c, $"  frames timed:               {Frames} (after {WarmupFrames} warm-up frames)"));
         output.WriteLine(string.Create(c, $"  frame p50:                  {P50Ms:0.000} ms ({Fps(P50Ms)} fps)"));
         output.WriteLine(string.Create(c, $"  frame p90:                  {P90Ms:0.000} ms"));

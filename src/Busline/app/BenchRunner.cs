@@ -87,6 +87,7 @@ internal static class BenchRunner
             FirstFrameMs = Math.Round(probe.FirstFrameSeconds * 1000, 1),
             MenuMs = Math.Round(probe.MenuSeconds * 1000, 1),
             GameplayBuildMs = Math.Round(probe.GameplayBuildMilliseconds, 2),
+            GameplayRebuildMs = Math.Round(probe.GameplayRebuildMilliseconds, 2),
             P50Ms = Ms(times.Percentile(50)),
             P90Ms = Ms(times.Percentile(90)),
             P99Ms = Ms(times.Percentile(99)),

@@ -60,7 +60,7 @@ public class BenchCommandLineTests
         Assert.Equal(ExitCodes.Ok, code);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.StartsWith("busline bench: level 0, bus 0, seed 1, headless", lines[0]);
-        foreach (var figure in new[] { "launch to first menu frame:", "GamePlay scene build:", "frame p50:", "frame p90:", "frame p99:", "frame max:", "allocated per frame:", "peak working set:", "peak GC heap:" })
+        foreach (var figure in new[] { "launch to first menu frame:", "GamePlay scene build:", "GamePlay scene rebuild:", "frame p50:", "frame p90:", "frame p99:", "frame max:", "allocated per frame:", "peak working set:", "peak GC heap:" })
             Assert.Single(lines, l => l.StartsWith(figure, StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.StartsWith("bare loop", StringComparison.Ordinal));
 
@@ -73,6 +73,7 @@ public class BenchCommandLineTests
         Assert.InRange(p50, double.Epsilon, p99);
         Assert.InRange(p99, p50, json.GetProperty("maxMs").GetDouble());
         Assert.True(json.GetProperty("gameplayBuildMs").GetDouble() > 0);
+        Assert.True(json.GetProperty("gameplayRebuildMs").GetDouble() > 0);
         Assert.True(json.GetProperty("peakWorkingSetMb").GetDouble() > json.GetProperty("peakGcHeapMb").GetDouble());
         Assert.False(json.TryGetProperty("bareP50Ms", out _));
     }
