@@ -17,7 +17,7 @@ namespace Busline;
 internal static class BenchRunner
 {
     /// <summary>The level timed when none is given: the busiest one (most traffic, people and scenery).</summary>
-    public const int DefaultLevel = 27;
+    public const int DefaultLevel = 26;
 
     public const int DefaultFrames = 600;
     public const int WarmupFrames = 120;
