@@ -67,7 +67,8 @@ public sealed class RenderBatcher
             }
             batch.Add(gpuTransform);
         }
-        if (TranslucentCount > 1) Array.Sort(_translucent, 0, TranslucentCount, FarthestFirst.Instance);
+        // Sorting a span with a cached delegate: Array.Sort with a comparer object makes a delegate every call.
+        if (TranslucentCount > 1) _translucent.AsSpan(0, TranslucentCount).Sort(FarthestFirst);
         if (_frame % 120 == 0) ForgetStale();
     }
 
@@ -90,9 +91,5 @@ public sealed class RenderBatcher
         _stale.Clear();
     }
 
-    private sealed class FarthestFirst : IComparer<TranslucentDraw>
-    {
-        public static readonly FarthestFirst Instance = new();
-        public int Compare(TranslucentDraw a, TranslucentDraw b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
-    }
+    private static readonly Comparison<TranslucentDraw> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 }

@@ -29,6 +29,9 @@ public sealed class WindowHost
     /// <summary>Draws the UI over the world each frame; by default the engine's widget system.</summary>
     public Action<IUiPainter>? DrawUi { get; set; }
 
+    /// <summary>Called after each frame is presented (benchmarks time the frames and look at the scene through it).</summary>
+    public Action? FrameDrawn { get; set; }
+
     /// <summary>The world renderer while the window is open (null before and after).</summary>
     public RaylibRenderer? Renderer { get; private set; }
 
@@ -130,6 +133,7 @@ public sealed class WindowHost
             if (userShot) SaveScreenshot(ScreenshotFolder.NextPath(), announce: true);
             if (done && Options.ScreenshotPath is { } path) screenshot = SaveScreenshot(path, announce: false);
             Rl.EndDrawing();
+            FrameDrawn?.Invoke();
 
             if (done)
             {

@@ -17,6 +17,9 @@ internal sealed class ContactTracker
     private static readonly Comparison<ContactBegin> ByPair = static (x, y) =>
         x.BodyKey != y.BodyKey ? x.BodyKey.CompareTo(y.BodyKey) : x.ColliderKey.CompareTo(y.ColliderKey);
 
+    /// <summary>The usage bits of the contact slots the solver used in the last step, valid or not by its end.</summary>
+    private const uint SolvedSlots = ContactData.MaskContactAll << 4;
+
     private HashSet<long> _touching = [];
     private HashSet<long> _touchingNow = [];
     private readonly List<ContactBegin> _found = [];
@@ -33,11 +36,16 @@ internal sealed class ContactTracker
         for (var i = 0; i < contacts.Length; i++)
         {
             ref var data = ref contacts[i];
-            if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            var valid = (data.UsageMask & ContactData.MaskContactAll) != 0;
+            if (!valid && (data.UsageMask & SolvedSlots) == 0) continue;
             if (!shapes.TryGetValue(data.Key.Key1, out var first) || !shapes.TryGetValue(data.Key.Key2, out var second)) continue;
             var bodyKey = JitterMath.PairKey(first.Body.Id, second.Body.Id);
+            var before = _touching.Contains(bodyKey);
+            // Points the solver pushed on this step but that broke as the bodies moved keep a touch going (a box
+            // sliding fast along the ground breaks and remakes them every step); only valid points begin one.
+            if (!valid && !before) continue;
             _touchingNow.Add(bodyKey);
-            if (!_touching.Contains(bodyKey)) _found.Add(Describe(ref data, first, second, bodyKey));
+            if (!before) _found.Add(Describe(ref data, first, second, bodyKey));
         }
         (_touching, _touchingNow) = (_touchingNow, _touching);
         if (_found.Count == 0) return;

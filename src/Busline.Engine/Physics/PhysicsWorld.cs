@@ -21,7 +21,14 @@ namespace Busline.Engine;
 /// </list>
 /// A handler may disable or destroy objects: an event whose collider has left the world by the time it is due is
 /// dropped. Contact begins are counted per pair of bodies, trigger begins per pair of colliders; each fires once per
-/// entry. Bodies never sleep, so triggers and contacts keep being seen on bodies at rest.
+/// entry.
+/// </para>
+/// <para>
+/// Bodies at rest sleep: static colliders at once, a rigid body once it has stayed (nearly) still for a second. The
+/// step then leaves them alone, which is what keeps a level of parked cars and scenery cheap. A sleeping body wakes
+/// when something touches it, when game code pushes it, sets its velocity, moves it or drives it
+/// (<see cref="RigidBody.MovePosition"/>), and when static scenery it rests on is moved. Triggers and contacts are
+/// still seen on sleeping bodies: an overlap or a touch that lasts through the sleep begins only once.
 /// </para>
 /// </summary>
 public sealed partial class PhysicsWorld
@@ -39,7 +46,9 @@ public sealed partial class PhysicsWorld
         _world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            AllowDeactivation = false,
+            // A sleeping body costs the step nothing; an awake one has its bounds refitted, its pairs looked at and
+            // its contacts solved every step, even when it lies still.
+            AllowDeactivation = true,
             Gravity = new Vector3(0, -9.81f, 0).ToJitter(),
         };
         // Triggers never push: their pairs are dropped before the narrow phase; the overlap pass handles them.

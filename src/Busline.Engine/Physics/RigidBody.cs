@@ -152,6 +152,12 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>
+    /// True while the body rests asleep: it has stayed (nearly) still for a second and the physics leaves it alone
+    /// until something touches, pushes or moves it (see <see cref="PhysicsWorld"/>). False while disabled.
+    /// </summary>
+    public bool IsSleeping => Body is { } b && !b.Jitter.IsActive;
+
     /// <summary>World position of the centre of mass.</summary>
     public Vector3 WorldCenterOfMass => PlacedBody is { } b ? b.Jitter.Position.ToNumerics() : Transform.TransformPoint(_centerOfMass);
 

@@ -7,9 +7,14 @@ namespace Busline.Engine;
 public sealed class DebugLog
 {
     private static readonly string[] SmallNumbers = Enumerable.Range(0, 256).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-    private readonly Queue<string> _lines = new();
+    private readonly Queue<string> _lines;
 
-    public DebugLog(int capacity = 4096) => Capacity = capacity;
+    /// <summary>The queue is made at full size: a log written every frame then never grows it during play.</summary>
+    public DebugLog(int capacity = 4096)
+    {
+        Capacity = capacity;
+        _lines = new Queue<string>(capacity);
+    }
 
     public int Capacity { get; }
     public bool Echo { get; set; }

@@ -2,7 +2,10 @@ using System.CommandLine;
 
 namespace Busline;
 
-/// <summary>busline [--headless] [--frames N] [--fps N] [--prefs PATH] [--verbose] [--screenshot PATH] [--level L [--bus B] [--autopilot]] [--seed N] [--no-ads] [--check-levels]</summary>
+/// <summary>
+/// busline [--headless] [--frames N] [--fps N] [--prefs PATH] [--verbose] [--screenshot PATH] [--level L [--bus B] [--autopilot]] [--seed N] [--no-ads] [--check-levels]
+/// busline --bench [--level L] [--bus B] [--seed S] [--frames N] [--headless]
+/// </summary>
 internal static class CommandLine
 {
     public static RootCommand Build(Func<GameOptions, int> run)
@@ -19,6 +22,12 @@ internal static class CommandLine
         var checkLevels = new Option<bool>("--check-levels") { Description = "Check the thirty level files and exit (non-zero on the first fault, naming its file and field)." };
         var seed = new Option<int>("--seed") { Description = "Seed of the level's random traffic.", DefaultValueFactory = _ => 1 };
         var bus = new Option<int?>("--bus") { Description = $"The bus to drive with --level (0 to {GameScenes.BusCount - 1}); default 0." };
+        var bench = new Option<bool>("--bench")
+        {
+            Description = $"Time the game: the autopilot drives level L (default {BenchRunner.DefaultLevel}) for N frames (default {BenchRunner.DefaultFrames}) " +
+                          "after a warm-up; prints frame-time percentiles, allocation, memory and start-up times, then a JSON line. " +
+                          "In a window it first times a bare raylib loop for comparison.",
+        };
 
         frames.Validators.Add(r =>
         {
@@ -43,11 +52,14 @@ internal static class CommandLine
             if (r.GetValueOrDefault<int?>() is { } b && (b < 0 || b >= GameScenes.BusCount)) r.AddError($"--bus must be from 0 to {GameScenes.BusCount - 1}.");
         });
 
-        var root = new RootCommand("Busline: drive a city bus through thirty levels.") { headless, frames, fps, prefs, verbose, screenshot, level, bus, noAds, autopilot, seed, checkLevels };
+        var root = new RootCommand("Busline: drive a city bus through thirty levels.") { headless, frames, fps, prefs, verbose, screenshot, level, bus, noAds, autopilot, seed, checkLevels, bench };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; drop --headless.");
-            if (r.GetValue(bus) is not null && r.GetValue(level) is null) r.AddError("--bus goes with --level.");
+            if (r.GetValue(bus) is not null && r.GetValue(level) is null && !r.GetValue(bench)) r.AddError("--bus goes with --level.");
+            if (r.GetValue(bench) && (r.GetValue(screenshot) is not null || r.GetValue(checkLevels) || r.GetValue(prefs) is not null))
+                r.AddError("--bench runs on its own; it takes only --level, --bus, --seed, --frames, --headless and --verbose.");
+            if (r.GetValue(bench) && r.GetValue(frames) is 0) r.AddError("--bench needs at least one frame to time.");
             if (r.GetValue(autopilot) && r.GetValue(level) is null) r.AddError("--autopilot needs --level.");
         });
         root.SetAction(r => run(new GameOptions
@@ -63,6 +75,7 @@ internal static class CommandLine
             Autopilot = r.GetValue(autopilot),
             Seed = r.GetValue(seed),
             CheckLevels = r.GetValue(checkLevels),
+            Bench = r.GetValue(bench),
             NoAds = r.GetValue(noAds) || Environment.GetEnvironmentVariable("BUSLINE_NO_ADS") == "1",
         }));
         return root;

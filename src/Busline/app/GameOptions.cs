@@ -25,6 +25,9 @@ internal sealed record GameOptions
     /// <summary>The bot drives the played bus.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>Time the game with the autopilot and print the figures (see <see cref="BenchRunner"/>).</summary>
+    public bool Bench { get; init; }
+
     /// <summary>Seed of the level's random traffic.</summary>
     public int Seed { get; init; } = 1;
 }

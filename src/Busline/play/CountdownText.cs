@@ -20,6 +20,17 @@ internal static class CountdownText
         return Cache[i] ??= Make(minutes, seconds);
     }
 
+    /// <summary>
+    /// Makes every label a countdown from <paramref name="minutes"/>:<paramref name="seconds"/> down to zero will show,
+    /// before it runs: the clock then never allocates while the level is played.
+    /// </summary>
+    public static void Prepare(int minutes, int seconds)
+    {
+        var last = Math.Clamp(minutes, 0, 99) * 100 + Math.Clamp(seconds, 0, 59);
+        for (var i = 0; i <= last; i++)
+            if (i % 100 < 60) _ = Format(i / 100, i % 100);
+    }
+
     public static string Digits(int n) => n.ToString("0 0", CultureInfo.InvariantCulture);
 
     private static string Make(int minutes, int seconds) => Digits(minutes) + " : " + Digits(seconds);

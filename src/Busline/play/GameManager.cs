@@ -81,6 +81,7 @@ internal sealed class GameManager : Component
             m_startingMinutes = budget.Minutes;
             m_seconds = budget.Seconds;
             m_leftTime = budget.TotalSeconds;
+            CountdownText.Prepare(budget.Minutes, budget.Seconds);
             if (budget.StartsAtOnce) m_startTimer = true;
         }
 

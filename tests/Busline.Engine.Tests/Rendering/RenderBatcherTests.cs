@@ -89,6 +89,21 @@ public class RenderBatcherTests
     }
 
     [Fact]
+    public void After_the_first_frame_sorting_and_batching_allocate_nothing()
+    {
+        var glass = new Material { Opacity = 0.5f };
+        for (var i = 0; i < 5; i++) Put(Box, glass, new Vector3(i, 0, 10 + 7 * i % 23));
+        for (var i = 0; i < 5; i++) Put(Pole, Material.Default, new Vector3(-i, 0, 12 + i));
+        Build();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 10; frame++) Build();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5, _batcher.TranslucentCount);
+    }
+
+    [Fact]
     public void Each_frame_starts_afresh()
     {
         var a = Put(Box, Material.Default, new Vector3(0, 0, 10));

@@ -59,4 +59,16 @@ public class ProgressTests
         var seconds = (int)MathF.Floor(left % 60f);
         Assert.Equal(label, CountdownText.Format(minutes, seconds));
     }
+
+    [Fact]
+    public void APreparedCountdownShowsEverySecondWithoutAllocating()
+    {
+        // Minutes no level's clock starts from, so no earlier run has made these labels already.
+        CountdownText.Prepare(90, 20);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var shown = 0;
+        for (var left = 90 * 60 + 20; left >= 88 * 60; left--) shown += CountdownText.Format(left / 60, left % 60).Length;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((2 * 60 + 21) * "0 0 : 0 0".Length, shown);
+    }
 }

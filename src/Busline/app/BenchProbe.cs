@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using Busline.Engine;
+using Busline.Engine.Raylib;
+
+namespace Busline;
+
+/// <summary>
+/// Follows a benchmark run frame by frame: waits for the first main-menu frame, then builds the gameplay scene
+/// (timed), lets it warm up and times the frames after that. The host calls <see cref="AfterFrame"/> once a frame
+/// is over (in a window: presented); the frame's length is the time since the previous call, or what the host
+/// measured itself.
+/// </summary>
+internal sealed class BenchProbe(GameEngine engine, int gameplayScene, int warmupFrames, int frames, double launchOffsetSeconds)
+{
+    private enum Stage { Menu, Warmup, Measure, Done }
+
+    private readonly FrameTimeRing _times = new(Math.Max(frames, 1));
+    private Stage _stage;
+    private int _counted;
+    private long _previous;
+    private long _allocatedAtStart;
+    private int _collectionsAtStart;
+
+    public bool IsDone => _stage == Stage.Done;
+    public bool IsWarmingUp => _stage == Stage.Warmup;
+    public FrameTimeRing Times => _times;
+
+    /// <summary>Seconds from launch to the end of the first main-menu frame (less any time before the game started).</summary>
+    public double MenuSeconds { get; private set; }
+
+    /// <summary>Seconds from launch to the end of the very first frame (the loading screen).</summary>
+    public double FirstFrameSeconds { get; private set; } = double.NaN;
+
+    public double GameplayBuildMilliseconds { get; private set; }
+    public double GameplayRebuildMilliseconds { get; private set; }
+    public double BytesPerFrame { get; private set; }
+    public int Gen0Collections { get; private set; }
+    public long PeakGcHeapBytes { get; private set; }
+
+    /// <param name="measuredSeconds">The frame's length as the host timed it; null to use the time since the last call.</param>
+    public void AfterFrame(double? measuredSeconds = null)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var sincePrevious = (double)(now - _previous) / Stopwatch.Frequency;
+        _previous = now;
+        switch (_stage)
+        {
+            case Stage.Menu:
+                if (double.IsNaN(FirstFrameSeconds)) FirstFrameSeconds = SinceLaunch();
+                if (engine.ActiveScene?.Name != MainMenuScene.Name) return;
+                MenuSeconds = SinceLaunch();
+                var t0 = Stopwatch.GetTimestamp();
+                engine.LoadSceneNow(gameplayScene);
+                GameplayBuildMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                _stage = Stage.Warmup;
+                _previous = Stopwatch.GetTimestamp();
+                return;
+            case Stage.Warmup:
+                if (++_counted < warmupFrames) return;
+                _stage = Stage.Measure;
+                _counted = 0;
+                _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                _collectionsAtStart = GC.CollectionCount(0);
+                return;
+            case Stage.Measure:
+                _times.Add(measuredSeconds ?? sincePrevious);
+                PeakGcHeapBytes = Math.Max(PeakGcHeapBytes, GC.GetTotalMemory(false));
+                if (++_counted < frames) return;
+                BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart) / (double)frames;
+                Gen0Collections = GC.CollectionCount(0) - _collectionsAtStart;
+                // Once more, now that its code has run: what the build costs when the runtime need not compile it.
+                var t1 = Stopwatch.GetTimestamp();
+                engine.LoadSceneNow(gameplayScene);
+                GameplayRebuildMilliseconds = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+                _stage = Stage.Done;
+                return;
+        }
+    }
+
+    private double SinceLaunch() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds - launchOffsetSeconds;
+}

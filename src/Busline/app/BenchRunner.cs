@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using Busline.Engine;
+using Busline.Engine.Raylib;
+using Busline.Play;
+using Busline.Play.Autopilot;
+using Busline.Play.Progress;
+using Busline.Route;
+
+namespace Busline;
+
+/// <summary>
+/// <c>busline --bench</c>: starts the game as a player would (loading screen, then menu), builds the chosen level's
+/// gameplay scene, lets the autopilot drive it and times the frames. In a window it first times a bare raylib loop
+/// of the same size, so the game's frames can be read against what the machine does with nothing to draw.
+/// No preferences are read or written and no ads are made, so runs compare.
+/// </summary>
+internal static class BenchRunner
+{
+    /// <summary>The level timed when none is given: the busiest one (most traffic, people and scenery).</summary>
+    public const int DefaultLevel = 26;
+
+    public const int DefaultFrames = 600;
+    public const int WarmupFrames = 120;
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    /// <summary>Frames a headless run may spend before the menu shows; the loading screen needs about ninety.</summary>
+    private const int MenuFrameBudget = 60 * 30;
+
+    private const int JitPauseEvery = 10;
+    private const int JitPauseMilliseconds = 200;
+
+    public static int Run(GameOptions options, TextWriter output)
+    {
+        var level = options.Level ?? DefaultLevel;
+        var bus = options.Bus ?? 0;
+        var frames = (int)Math.Clamp(options.Frames ?? DefaultFrames, 1, 1_000_000);
+
+        double[]? bare = null;
+        var bareSeconds = 0.0;
+        if (!options.Headless)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            try
+            {
+                bare = BareLoop.Run(Width, Height, frames);
+            }
+            catch (NoDisplayException e)
+            {
+                Console.Error.WriteLine($"busline: {e.Message}");
+                return ExitCodes.NoDisplay;
+            }
+            bareSeconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        }
+
+        // A bench in a process that ran the game before (tests) must not find the last run's single instances.
+        GameManager._Instance = null;
+        GP_UIManager._Instance = null;
+        MyPathManager._instance = null;
+        var engine = new GameEngine(GameScenes.Registry(withAds: false, seed: options.Seed), new MemoryPreferences(), new DebugLog { Echo = options.Verbose })
+        {
+            Links = new RecordingLinkOpener(),
+            InputSource = new BusAutopilot(null),
+        };
+        engine.Preferences.SetInt(PrefKeys.Level, level);
+        engine.Preferences.SetInt(PrefKeys.BusNo, bus);
+        var probe = new BenchProbe(engine, engine.Scenes.IndexOf(GameScenes.GamePlay), WarmupFrames, frames, bareSeconds);
+
+        if (options.Headless) RunHeadless(engine, probe);
+        else if (RunWindow(engine, probe, options) is { } failed) return failed;
+        if (!probe.IsDone)
+        {
+            Console.Error.WriteLine("busline: the bench ended before its frames were timed (the game quit or the menu never came).");
+            return ExitCodes.Failed;
+        }
+
+        var times = probe.Times;
+        using var process = Process.GetCurrentProcess();
+        var report = new BenchReport
+        {
+            Mode = options.Headless ? "headless" : $"window {Width}x{Height}",
+            Level = level,
+            Bus = bus,
+            Seed = options.Seed,
+            Frames = frames,
+            WarmupFrames = WarmupFrames,
+            FirstFrameMs = Math.Round(probe.FirstFrameSeconds * 1000, 1),
+            MenuMs = Math.Round(probe.MenuSeconds * 1000, 1),
+            GameplayBuildMs = Math.Round(probe.GameplayBuildMilliseconds, 2),
+            GameplayRebuildMs = Math.Round(probe.GameplayRebuildMilliseconds, 2),
+            P50Ms = Ms(times.Percentile(50)),
+            P90Ms = Ms(times.Percentile(90)),
+            P99Ms = Ms(times.Percentile(99)),
+            MaxMs = Ms(times.Max),
+            BytesPerFrame = Math.Round(probe.BytesPerFrame, 1),
+            Gen0Collections = probe.Gen0Collections,
+            PeakWorkingSetMb = Math.Round(process.PeakWorkingSet64 / 1048576.0, 1),
+            PeakGcHeapMb = Math.Round(probe.PeakGcHeapBytes / 1048576.0, 1),
+            BareP50Ms = bare is null ? null : Ms(Percentile(bare, 50)),
+            BareMaxMs = bare is null ? null : Ms(bare.Max()),
+        };
+        report.Write(output);
+        return ExitCodes.Ok;
+    }
+
+    private static void RunHeadless(GameEngine engine, BenchProbe probe)
+    {
+        var host = new HeadlessHost(engine);
+        engine.LoadSceneNow(0);
+        long menuFrames = 0;
+        var warmupFrames = 0;
+        while (!probe.IsDone && !engine.QuitRequested)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            var seconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+            probe.AfterFrame(seconds);
+            if (engine.ActiveScene?.Name != GameScenes.GamePlay && ++menuFrames > MenuFrameBudget) return;
+            // Headless frames are so short that the warm-up is over before the runtime has compiled the hot code
+            // a second time, optimised; short pauses let it catch up, as a minute of windowed play would.
+            if (probe.IsWarmingUp && ++warmupFrames % JitPauseEvery == 0) Thread.Sleep(JitPauseMilliseconds);
+        }
+    }
+
+    /// <summary>Runs the game window until the probe is done; returns an exit code when it could not.</summary>
+    private static int? RunWindow(GameEngine engine, BenchProbe probe, GameOptions options)
+    {
+        var host = new WindowHost(engine, new WindowOptions
+        {
+            Width = Width,
+            Height = Height,
+            FpsCap = 0,
+            Verbose = options.Verbose,
+            Antialiasing = false, // as the game runs
+            UseWindowInput = false, // the autopilot drives; keys pressed meanwhile change nothing
+        });
+        host.FrameDrawn = () =>
+        {
+            probe.AfterFrame();
+            if (probe.IsDone) engine.Quit();
+        };
+        try
+        {
+            engine.LoadSceneNow(0);
+            host.Run();
+            return null;
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine($"busline: {e.Message}");
+            return ExitCodes.NoDisplay;
+        }
+    }
+
+    private static double Ms(double seconds) => Math.Round(seconds * 1000, 3);
+
+    private static double Percentile(double[] samples, double percent)
+    {
+        var ring = new FrameTimeRing(samples.Length);
+        foreach (var s in samples) ring.Add(s);
+        return ring.Percentile(percent);
+    }
+}
