@@ -40,11 +40,11 @@ internal static class ImpoGoal
         mesh.AddBox(new Vector3(size.X + 10, 0.03f, size.Z + 14), Paving, MeshAnchor.Bottom, At(0, 0.025f, 0, place));
         foreach (var x in new[] { -half, half })
         {
-            mesh.AddCylinder(0.25f, 6.5f, 8, Pole, MeshAnchor.Bottom, At(x, 0, 0, place));
-            mesh.AddSphere(0.45f, 4, 8, Banner, At(x, 6.7f, 0, place));
+            mesh.AddCylinder(0.25f, 9f, 8, Pole, MeshAnchor.Bottom, At(x, 0, 0, place));
+            mesh.AddSphere(0.45f, 4, 8, Banner, At(x, 9.2f, 0, place));
         }
-        mesh.AddBox(new Vector3(2 * half, 1.4f, 0.12f), Banner, MeshAnchor.Bottom, At(0, 5, 0, place));
-        mesh.AddBox(new Vector3(2 * half - 1.2f, 0.25f, 0.14f), new Color(250, 220, 120), MeshAnchor.Bottom, At(0, 5.55f, 0, place));
+        mesh.AddBox(new Vector3(2 * half, 1.4f, 0.12f), Banner, MeshAnchor.Bottom, At(0, 7.5f, 0, place));
+        mesh.AddBox(new Vector3(2 * half - 1.2f, 0.25f, 0.14f), new Color(250, 220, 120), MeshAnchor.Bottom, At(0, 8.05f, 0, place));
         // Bunting: small flags along two lines from the arch out over the square.
         for (var i = 0; i < 14; i++)
             foreach (var z in new[] { -5f, 5f })
