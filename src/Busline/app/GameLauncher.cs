@@ -11,6 +11,7 @@ internal static class GameLauncher
     public static int Run(GameOptions options)
     {
         if (options.CheckLevels) return CheckLevels();
+        LevelWarmUp.Start(Busline.Levels.LevelLoader.DefaultFolder);
         if (options.Bench) return BenchRunner.Run(options, Console.Out);
         var log = new DebugLog { Echo = options.Verbose };
         var prefs = new JsonFilePreferences(options.PreferencesPath ?? JsonFilePreferences.DefaultPath(), log);
