@@ -333,11 +333,17 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
         _carAhead = false;
         var limit = float.MaxValue;
         limit = Math.Min(limit, ObstacleSpeedAlong(front, forward, reach, forward));
-        if (MathF.Abs(_vehicle.SteerAngleDegrees) > 3f) limit = Math.Min(limit, ObstacleSpeedAlong(front, turned, reach, forward));
+        var side = Vector3.Cross(Vector3.UnitY, forward) * (_size.Width / 2 - 0.2f);
+        if (MathF.Abs(_vehicle.SteerAngleDegrees) > 3f)
+        {
+            // In a turn the front corners sweep wide of the middle's ray: someone on the sidewalk at the corner.
+            limit = Math.Min(limit, ObstacleSpeedAlong(front, turned, reach, forward));
+            limit = Math.Min(limit, ObstacleSpeedAlong(front + side, turned, reach, forward));
+            limit = Math.Min(limit, ObstacleSpeedAlong(front - side, turned, reach, forward));
+        }
         if (NearCrossing())
         {
             // At a zebra, rays straight ahead from both front corners, and fanned out to the kerbs: someone walking into the bus's way.
-            var side = Vector3.Cross(Vector3.UnitY, forward) * (_size.Width / 2 - 0.2f);
             var fan = Math.Min(reach, CrossingWatch);
             limit = Math.Min(limit, ObstacleSpeedAlong(front + side, forward, reach, forward));
             limit = Math.Min(limit, ObstacleSpeedAlong(front - side, forward, reach, forward));
