@@ -61,9 +61,10 @@ public class LaterLevelLayoutTests
         var levels = Enumerable.Range(10, 20).Select(Level).ToArray();
         var shapes = levels.Select(l => string.Join(";", l.Route.Select(id => l.Nodes.Single(n => n.Id == id).At))).ToArray();
         Assert.Equal(shapes.Length, shapes.Distinct().Count());
-        for (var i = 1; i < levels.Length; i++)
-            Assert.True(levels[i].Look.Sky != levels[i - 1].Look.Sky || levels[i].Ground.Color != levels[i - 1].Ground.Color,
-                $"levels {levels[i - 1].Index} and {levels[i].Index} look alike");
+        // Every level of the game, block 1 included, under another sky than the one before it.
+        var all = Enumerable.Range(0, LevelLoader.LevelCount).Select(Level).ToArray();
+        for (var i = 1; i < all.Length; i++)
+            Assert.True(all[i].Look.Sky != all[i - 1].Look.Sky, $"levels {all[i - 1].Index} and {all[i].Index} share the sky {all[i].Look.Sky}");
         // Longer routes than block 1, rising through the blocks.
         double Length(LevelData l) => Enumerable.Range(0, l.Route.Length - 1).Sum(k =>
             Vector2.Distance(l.Nodes.Single(n => n.Id == l.Route[k]).At, l.Nodes.Single(n => n.Id == l.Route[k + 1]).At));
