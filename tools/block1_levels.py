@@ -105,6 +105,26 @@ def build(lv):
 def cr_w(lv):
     return 0
 
+def block_is_clear(cx, cz, hx, hz, nodes, roads, keep_out, placed):
+    """Whether a block centred (cx, cz) with half sizes (hx, hz) keeps off every road and its sidewalks, 16 m off
+    every node, out of the keep-out boxes and a metre from the blocks already placed."""
+    pts = [(cx + fx * hx, cz + fz * hz) for fx in (-1, -0.5, 0, 0.5, 1) for fz in (-1, -0.5, 0, 0.5, 1)]
+    for r in roads:
+        a, b = nodes[r[0]], nodes[r[1]]
+        edge = r[2] * r[3] + r[4] + 1.5
+        if any(seg_dist(p, a, b) < edge for p in pts):
+            return False
+    for n in nodes.values():
+        if any(math.hypot(p[0] - n[0], p[1] - n[1]) < 16 for p in pts):
+            return False
+    for (kx, kz, ex, ez) in keep_out:
+        if abs(cx - kx) < hx + ex and abs(cz - kz) < hz + ez:
+            return False
+    for (px, pz, phx, phz) in placed:
+        if abs(cx - px) < hx + phx + 1 and abs(cz - pz) < hz + phz + 1:
+            return False
+    return True
+
 def buildings(lv, rnd, stops):
     nodes, roads = lv.nodes, lv.roads
     placed = []
@@ -114,24 +134,7 @@ def buildings(lv, rnd, stops):
     for z in lv.open:
         keep_out.append(z)
     def clear_of_roads(cx, cz, hx, hz):
-        pts = [(cx + fx * hx, cz + fz * hz) for fx in (-1, -0.5, 0, 0.5, 1) for fz in (-1, -0.5, 0, 0.5, 1)]
-        for r in roads:
-            a, b = nodes[r[0]], nodes[r[1]]
-            edge = r[2] * r[3] + r[4] + 1.5
-            for p in pts:
-                if seg_dist(p, a, b) < edge:
-                    return False
-        for n in nodes.values():
-            for p in pts:
-                if math.hypot(p[0] - n[0], p[1] - n[1]) < 16:
-                    return False
-        for (kx, kz, ex, ez) in keep_out:
-            if abs(cx - kx) < hx + ex and abs(cz - kz) < hz + ez:
-                return False
-        for (px, pz, phx, phz) in placed:
-            if abs(cx - px) < hx + phx + 1 and abs(cz - pz) < hz + phz + 1:
-                return False
-        return True
+        return block_is_clear(cx, cz, hx, hz, nodes, roads, keep_out, placed)
     res = []
     for r in roads:
         a, b = nodes[r[0]], nodes[r[1]]

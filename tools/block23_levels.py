@@ -11,7 +11,7 @@ hazard comes onto a road the bus follows.
 import math, os, random, sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from block1_levels import fmt, r1, unit, right, yaw, seg_dist  # noqa: E402
+from block1_levels import block_is_clear, fmt, r1, unit, right, yaw, seg_dist  # noqa: E402
 
 OUT = "src/Busline/levels/data"
 HEAD = {"N": (0, 1), "E": (1, 0), "S": (0, -1), "W": (-1, 0)}
@@ -283,22 +283,7 @@ def place_buildings(lv, net, route, keep_out, rnd):
     res = []
 
     def clear(cx, cz, hx, hz):
-        pts = [(cx + fx * hx, cz + fz * hz) for fx in (-1, -0.5, 0, 0.5, 1) for fz in (-1, -0.5, 0, 0.5, 1)]
-        for r in roads:
-            a, b = nodes[r[0]], nodes[r[1]]
-            edge = r[2] * r[3] + r[4] + 1.5
-            if any(seg_dist(p, a, b) < edge for p in pts):
-                return False
-        for n in nodes.values():
-            if any(math.hypot(p[0] - n[0], p[1] - n[1]) < 16 for p in pts):
-                return False
-        for (kx, kz, ex, ez) in keep_out:
-            if abs(cx - kx) < hx + ex and abs(cz - kz) < hz + ez:
-                return False
-        for (px, pz, phx, phz) in placed:
-            if abs(cx - px) < hx + phx + 1 and abs(cz - pz) < hz + phz + 1:
-                return False
-        return True
+        return block_is_clear(cx, cz, hx, hz, nodes, roads, keep_out, placed)
 
     rows = [(0.0, lv.height, lv.density)]
     if lv.backrow:
