@@ -11,12 +11,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            if (_size == value) return;
-            _size = value;
-            Rebuild();
-        }
+        set => Change(ref _size, value);
     }
 
     internal override void CreateShapes(in ShapeFrame frame, List<IColliderShape> into)

@@ -14,23 +14,13 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (_radius == value) return;
-            _radius = value;
-            Rebuild();
-        }
+        set => Change(ref _radius, value);
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            if (_height == value) return;
-            _height = value;
-            Rebuild();
-        }
+        set => Change(ref _height, value);
     }
 
     internal override void CreateShapes(in ShapeFrame frame, List<IColliderShape> into)

@@ -33,24 +33,14 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => _isTrigger;
-        set
-        {
-            if (_isTrigger == value) return;
-            _isTrigger = value;
-            Rebuild();
-        }
+        set => Change(ref _isTrigger, value);
     }
 
     /// <summary>Offset of the shape's centre from the object's origin, in the object's local (scaled) space.</summary>
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (_center == value) return;
-            _center = value;
-            Rebuild();
-        }
+        set => Change(ref _center, value);
     }
 
     /// <summary>The nearest rigid body on this object or an ancestor; null for a static collider.</summary>
@@ -66,9 +56,11 @@ public abstract class Collider : Component
     /// <summary>Builds this collider's shapes in the frame of the body they will join.</summary>
     internal abstract void CreateShapes(in ShapeFrame frame, List<IColliderShape> into);
 
-    /// <summary>Rebuilds the shapes of an enabled collider after one of its dimensions changed.</summary>
-    private protected void Rebuild()
+    /// <summary>Sets a dimension; an enabled collider whose dimension really changed rebuilds its shapes.</summary>
+    private protected void Change<T>(ref T field, T value)
     {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
         if (Registered) Engine.Physics.RebuildCollider(this);
     }
 

@@ -14,12 +14,7 @@ public sealed class MeshCollider : Collider
     public Mesh? Mesh
     {
         get => _mesh;
-        set
-        {
-            if (_mesh == value) return;
-            _mesh = value;
-            Rebuild();
-        }
+        set => Change(ref _mesh, value);
     }
 
     internal override void CreateShapes(in ShapeFrame frame, List<IColliderShape> into)

@@ -10,12 +10,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (_radius == value) return;
-            _radius = value;
-            Rebuild();
-        }
+        set => Change(ref _radius, value);
     }
 
     internal override void CreateShapes(in ShapeFrame frame, List<IColliderShape> into)
