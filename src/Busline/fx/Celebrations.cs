@@ -23,9 +23,14 @@ internal static class Celebrations
 
     public static bool HasFireworks(int level) => Has(level) && level % 2 == 1;
 
-    /// <summary>Puts the level's show on <paramref name="obj"/>; <paramref name="night"/> makes sparks glow and paper catch the street light.</summary>
-    public static ParticleEffect Build(SceneObject obj, int level, bool night)
+    /// <summary>
+    /// Puts the level's show on <paramref name="obj"/>, which goes to <paramref name="at"/> when it is switched on;
+    /// <paramref name="night"/> makes sparks glow and paper catch the street light.
+    /// </summary>
+    public static ParticleEffect Build(SceneObject obj, int level, bool night, Transform? at = null)
     {
+        // First, so the show stands at the bus before the effect's first particles are spawned.
+        obj.AddComponent(new ShowAtTarget { Target = at });
         var effect = HasFireworks(level) ? Fireworks(obj, night) : Confetti(night);
         effect.Seed = 1000 + level;
         effect.Duration = ShowSeconds;

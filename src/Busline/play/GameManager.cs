@@ -111,18 +111,14 @@ internal sealed class GameManager : Component
         if (a >= 0 && a < Sky_Box.Length) Owner.Scene!.Environment.Sky = Sky_Box[a];
     }
 
-    /// <summary>Block 3's finale show: the played level's particle object starts where the bus stands.</summary>
+    /// <summary>Block 3's finale show: the played level's particle object comes on.</summary>
     public void ParticleStart()
     {
         Engine.Log.Write("Innnnnnnnn");
         if (levelno is >= 20 and <= 29)
         {
             Engine.Log.Write("AAAAAAAA");
-            if (levelno < Particles.Length && Particles[levelno] is { } show)
-            {
-                if (Bus is not null) show.Transform.SetPositionAndRotation(Bus.Transform.Position, Bus.Transform.Rotation);
-                show.SetActive(true);
-            }
+            if (levelno < Particles.Length) Particles[levelno]?.SetActive(true);
         }
     }
 
