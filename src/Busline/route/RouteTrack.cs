@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Busline.Play.Autopilot;
+namespace Busline.Route;
 
 /// <summary>
 /// A polyline on the ground (x, z) measured by distance along it: where a distance lies, which way the line runs

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Busline.Play.Autopilot;
+using Busline.Route;
 
 namespace Busline.Tests;
 
-/// <summary>The autopilot's measure of its route: an L-shaped track 100 m north, then 50 m east.</summary>
+/// <summary>A route measured by distance along it: an L-shaped track 100 m north, then 50 m east.</summary>
 public class RouteTrackTests
 {
     private static readonly RouteTrack Track = new([new(0, 0), new(0, 100), new(50, 100)]);
