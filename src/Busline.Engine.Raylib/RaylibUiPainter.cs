@@ -98,6 +98,15 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         Rl.DrawLineEx(from, to, thickness, color.ToRaylib());
     }
 
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        if (color.A == 0) return;
+        // raylib fills only counter-clockwise triangles (on screen, with y down): swap a clockwise one.
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0) (b, c) = (c, b);
+        Rl.DrawTriangle(a, b, c, color.ToRaylib());
+    }
+
     public void DrawText(string text, Vector2 position, float size, Color color)
     {
         if (string.IsNullOrEmpty(text) || size <= 0 || color.A == 0) return;

@@ -20,6 +20,9 @@ public interface IUiPainter
     void FillCircle(Vector2 center, float radius, Color color);
     void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
 
+    /// <summary>Fills the triangle <paramref name="a"/>, <paramref name="b"/>, <paramref name="c"/>, wound either way.</summary>
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
+
     /// <summary>Draws text with its top-left at <paramref name="position"/>; <paramref name="size"/> is the line height in pixels.</summary>
     void DrawText(string text, Vector2 position, float size, Color color);
 

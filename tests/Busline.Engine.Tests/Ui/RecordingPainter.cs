@@ -9,6 +9,7 @@ internal enum PaintKind
     StrokeRect,
     FillCircle,
     Line,
+    Triangle,
     Text,
 }
 
@@ -28,6 +29,13 @@ internal sealed class RecordingPainter : IUiPainter
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
         Ops.Add(new(PaintKind.Line, new UiRect(from.X, from.Y, to.X - from.X, to.Y - from.Y), color, Size: thickness));
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        var min = Vector2.Min(a, Vector2.Min(b, c));
+        var max = Vector2.Max(a, Vector2.Max(b, c));
+        Ops.Add(new(PaintKind.Triangle, new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y), color));
+    }
 
     public void DrawText(string text, Vector2 position, float size, Color color) =>
         Ops.Add(new(PaintKind.Text, new UiRect(position.X, position.Y, 0, 0), color, text, size));
@@ -50,6 +58,7 @@ internal sealed class NullPainter : IUiPainter
     public void StrokeRect(UiRect rect, Color color, float thickness, float cornerRadius = 0) => Calls++;
     public void FillCircle(Vector2 center, float radius, Color color) => Calls++;
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Calls++;
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Calls++;
     public void DrawText(string text, Vector2 position, float size, Color color) => Calls++;
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
 }

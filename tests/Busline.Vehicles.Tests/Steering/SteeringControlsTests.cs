@@ -136,6 +136,7 @@ public class SteeringControlsTests
         public void StrokeRect(UiRect rect, Color color, float thickness, float cornerRadius = 0) { }
         public void FillCircle(Vector2 center, float radius, Color color) => Circles.Add(center);
         public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Lines++;
+        public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
         public void DrawText(string text, Vector2 position, float size, Color color) { }
         public Vector2 MeasureText(string text, float size) => new(text.Length * size / 2, size);
     }
