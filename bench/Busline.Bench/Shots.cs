@@ -14,7 +14,7 @@ namespace Busline.Bench;
 internal static partial class Shots
 {
     /// <summary>A level of -1 starts at build index 0 (the loading scene, then the menu).</summary>
-    private sealed record Shot(string Name, int Level, Func<GameEngine, bool> Until, Action<GameEngine>? Setup = null, float Throttle = 0)
+    private sealed record Shot(string Name, int Level, Func<GameEngine, bool> Until, Action<GameEngine>? Setup = null, float Throttle = 0, float Brake = 0)
     {
         /// <summary>The autopilot drives, through the same input a player uses.</summary>
         public bool Autopilot { get; init; }
@@ -143,6 +143,11 @@ internal static partial class Shots
         new("menu-levels1", -1, MenuAfter("Play", "Select", "M1")),
         new("menu-exit", -1, MenuAfter("Exit")),
         new("level00-intro", 0, After(1.5)),
+        // The message strip: the intro hold, the way to the gate, boarding, and the gear letter while reversing.
+        new("level00-words-2s", 0, After(2)),
+        new("level00-words-6s", 0, After(6)),
+        new("level12-boarding", 12, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 1.5), e => Before(e, "StayTwo", 7)),
+        new("level02-reverse", 2, After(4), Brake: 1),
         new("level02-drive", 2, After(4), Throttle: 1),
         new("level02-paused", 2, After(1.6), e => Panels.PauseFun()),
         new("level02-failed", 2, After(1.5), e => Panels.FailedFun()),
@@ -188,7 +193,7 @@ internal static partial class Shots
             _mark = double.NaN;
             var engine = new GameEngine(GameScenes.Registry(), new MemoryPreferences());
             var first = shot.Level < 0 ? 0 : GameLauncher.FirstScene(engine, new GameOptions { Level = shot.Level });
-            var input = new ScriptedInput { Throttle = shot.Throttle };
+            var input = new ScriptedInput { Throttle = shot.Throttle, Brake = shot.Brake };
             input.Script = (_, e) =>
             {
                 if (e.Time.FrameCount == 3) shot.Setup?.Invoke(e);

@@ -39,6 +39,7 @@ public sealed partial class VehicleController
         var speedKmh = forwardSpeed * KmhPerMs;
 
         ShiftGear(throttle, brake, speedKmh);
+        _pedalHeld = throttle > 0 || brake > 0;
         var drivePedal = _gear > 0 ? throttle : brake;
         var brakePedal = _gear > 0 ? brake : throttle;
         var standing = MathF.Abs(speedKmh) < t.StandstillKmh;

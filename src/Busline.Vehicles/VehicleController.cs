@@ -37,6 +37,7 @@ public sealed partial class VehicleController : Component
     private float _steer;
     private float _steerAngle;
     private int _gear = 1;
+    private bool _pedalHeld;
     private int _groundedCount;
 
     /// <summary>The driving numbers. Setting them on a running vehicle applies mass and centre of mass at once.</summary>
@@ -92,6 +93,11 @@ public sealed partial class VehicleController : Component
     /// <summary>Reverse is engaged: the brake pedal drives backward.</summary>
     public bool IsReversing => _gear < 0;
 
+    /// <summary>The gear letter for the driver (see <see cref="Vehicles.Gear"/> for the rule).</summary>
+    public Gear Gear => _gear < 0 ? Gear.R
+        : !_pedalHeld && MathF.Abs(SpeedKmh) < _tuning.StandstillKmh ? Gear.N
+        : Gear.D;
+
     /// <summary>The steering after its ramp, −1 to 1.</summary>
     public float SteerPosition => _steer;
 
@@ -123,6 +129,7 @@ public sealed partial class VehicleController : Component
         RampSteering(Math.Clamp(input.Steer, -1f, 1f), dt);
         if (body.IsKinematic)
         {
+            _pedalHeld = false;
             HoldStill();
             return;
         }

@@ -5,7 +5,7 @@ namespace Busline.Content;
 /// <summary>
 /// The bus's and the celebrations' sound effects, made in code on first use: the engine's drone and the horn
 /// (loops whose every tone fits a whole number of cycles into the loop, so the seam never clicks), the doors' air
-/// hiss and the pop of a firework burst.
+/// hiss, the reversing beep and the pop of a firework burst.
 /// </summary>
 internal static class EffectSounds
 {
@@ -13,6 +13,7 @@ internal static class EffectSounds
     private static readonly Lazy<AudioClip> HornClip = new(MakeHorn);
     private static readonly Lazy<AudioClip> HissClip = new(MakeHiss);
     private static readonly Lazy<AudioClip> PopClip = new(MakePop);
+    private static readonly Lazy<AudioClip> BeepClip = new(MakeBeep);
 
     /// <summary>Firing rate of the engine loop at pitch 1, Hz; the loop holds a whole number of its cycles.</summary>
     public const int EngineHz = 38;
@@ -23,6 +24,7 @@ internal static class EffectSounds
     public static AudioClip Horn => HornClip.Value;
     public static AudioClip DoorHiss => HissClip.Value;
     public static AudioClip Pop => PopClip.Value;
+    public static AudioClip ReverseBeep => BeepClip.Value;
 
     /// <summary>
     /// A diesel's drone: firing harmonics with a slow beat between cylinders, and a breath of exhaust noise filtered
@@ -68,6 +70,15 @@ internal static class EffectSounds
         Synth.Note(samples, 0, 0.12, 85, 0.7f, Wave.Sine, 30);
         Synth.Burst(samples, 0.02, 0.85, 0.9f, attack: 0.03, decay: 3.5, highpassHz: 2500, seed: 3);
         return new AudioClip("DoorHiss", Synth.Normalize(samples, 0.55f), Synth.Rate);
+    }
+
+    /// <summary>The reversing warning: a fifth of a second of a bright, slightly square tone that stops clean.</summary>
+    private static AudioClip MakeBeep()
+    {
+        var samples = Synth.Silence(0.2);
+        Synth.Note(samples, 0, 0.18, 1250, 0.6f, Wave.Square, decay: 1);
+        Synth.Note(samples, 0, 0.18, 2500, 0.15f, Wave.Sine, decay: 1);
+        return new AudioClip("ReverseBeep", Synth.Normalize(samples, 0.45f), Synth.Rate);
     }
 
     /// <summary>A firework's bang: a sharp crack, a low thump, then crackle dying away.</summary>

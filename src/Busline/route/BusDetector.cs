@@ -59,23 +59,23 @@ internal sealed partial class BusDetector : Component
     public const string WaveParameter = "Hi";
 
     /// <summary>What a volume's tag does on entry. Every row is checked on its own, in this order.</summary>
-    private readonly record struct Row(string Tag, bool NeedsAlignment, Action<BusDetector> Act);
+    private readonly record struct Row(string Tag, bool NeedsAlignment, Action<BusDetector, string> Act);
 
     private static readonly Row[] Rows =
     [
-        new("Stay", true, static d => d.Stop(d.DelayCall())),
-        new("StayTwo", true, static d => d.Stop(d.DelayCallTwo())),
-        new("StayTwoOne", true, static d => d.Stop(d.DelayCallTwoOne())),
-        new("StayThree", true, static d => d.Stop(d.DelayStayThree())),
-        new("StayFour", true, static d => d.Stop(d.DelayStayFour())),
-        new("StayFive", true, static d => d.Stop(d.DelayStayFive())),
-        new("StaySix", true, static d => d.Stop(d.DelayStaySix())),
-        new("StaySeven", true, static d => d.Stop(d.DelayStaySeven())),
-        new("StayEight", true, static d => d.Stop(d.DelayStayEight())),
-        new("StayNine", true, static d => d.Stop(d.DelayCallNine())),
-        new("StayTen", true, static d => d.Stop(d.DelayCallTen())),
-        new("Finish", true, static d => d.Arrive()),
-        new("Impo", false, static d => d.StartSequence(d.DelayImpo())),
+        new("Stay", true, static (d, tag) => d.Stop(tag, d.DelayCall())),
+        new("StayTwo", true, static (d, tag) => d.Stop(tag, d.DelayCallTwo())),
+        new("StayTwoOne", true, static (d, tag) => d.Stop(tag, d.DelayCallTwoOne())),
+        new("StayThree", true, static (d, tag) => d.Stop(tag, d.DelayStayThree())),
+        new("StayFour", true, static (d, tag) => d.Stop(tag, d.DelayStayFour())),
+        new("StayFive", true, static (d, tag) => d.Stop(tag, d.DelayStayFive())),
+        new("StaySix", true, static (d, tag) => d.Stop(tag, d.DelayStaySix())),
+        new("StaySeven", true, static (d, tag) => d.Stop(tag, d.DelayStaySeven())),
+        new("StayEight", true, static (d, tag) => d.Stop(tag, d.DelayStayEight())),
+        new("StayNine", true, static (d, tag) => d.Stop(tag, d.DelayCallNine())),
+        new("StayTen", true, static (d, tag) => d.Stop(tag, d.DelayCallTen())),
+        new("Finish", true, static (d, _) => d.Arrive()),
+        new("Impo", false, static (d, _) => d.StartSequence(d.DelayImpo())),
     ];
 
     protected override void OnTriggerEnter(Collider other)
@@ -85,7 +85,7 @@ internal sealed partial class BusDetector : Component
         for (var i = 0; i < Rows.Length; i++)
         {
             var row = Rows[i];
-            if (row.Tag == tag && (aligned || !row.NeedsAlignment)) row.Act(this);
+            if (row.Tag == tag && (aligned || !row.NeedsAlignment)) row.Act(this, tag);
         }
     }
 
@@ -120,10 +120,17 @@ internal sealed partial class BusDetector : Component
     /// <summary>Boarding sequences started on this bus since the scene was built.</summary>
     internal int StopsServed { get; private set; }
 
+    /// <summary>The tag of the stop whose boarding sequence started last ("" before the first).</summary>
+    internal string LastStopTag { get; private set; } = "";
+
+    /// <summary>Arrival sequences started on this bus (finish volumes entered lined up).</summary>
+    internal int Arrivals { get; private set; }
+
     /// <summary>A stop reached: the route guide shows the next checkpoint and the stop's sequence starts.</summary>
-    private void Stop(IEnumerator<Wait> boarding)
+    private void Stop(string tag, IEnumerator<Wait> boarding)
     {
         StopsServed++;
+        LastStopTag = tag;
         var guide = MyPathManager._instance;
         if (guide.IsLive()) guide!.GoToNextCheckPoint();
         StartSequence(boarding);
@@ -132,6 +139,7 @@ internal sealed partial class BusDetector : Component
     /// <summary>The finish reached: the countdown stops and the played level's arrival begins.</summary>
     private void Arrive()
     {
+        Arrivals++;
         GameManager.m_startTimer = false;
         var gm = GameManager._Instance;
         StartSequence(ArrivalFor(gm.IsLive() ? gm!.levelno : -1));

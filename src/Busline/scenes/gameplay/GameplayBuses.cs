@@ -54,7 +54,7 @@ internal static class GameplayBuses
         detector.Bye = bye;
     }
 
-    /// <summary>The bus's own sounds on a child: the engine's drone, the horn and the doors' air hiss.</summary>
+    /// <summary>The bus's own sounds on a child: the engine's drone, the horn, the doors' air hiss and the reversing beep.</summary>
     private static void Sounds(SceneObject bus, VehicleController controller, BusModel model)
     {
         var obj = bus.CreateChild("Sounds");
@@ -69,6 +69,9 @@ internal static class GameplayBuses
         hiss.Volume = 0.7f;
         Animator[] leaves = [.. new[] { model.DoorRight, model.DoorLeft }.Select(d => d.GetComponent<Animator>()).OfType<Animator>()];
         obj.AddComponent(new DoorHiss { Leaves = leaves, Parameter = BusDetector.OpenParameter, Source = hiss });
+        var beep = obj.CreateChild("ReverseBeep").AddComponent<AudioSource>();
+        beep.Clip = EffectSounds.ReverseBeep;
+        obj.AddComponent(new ReverseBeep { Vehicle = controller, Source = beep });
     }
 
     /// <summary>The city bus's handling, fitted to a model's measures.</summary>

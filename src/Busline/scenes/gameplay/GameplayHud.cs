@@ -4,8 +4,8 @@ using Busline.Play;
 
 namespace Busline.Scenes.Gameplay;
 
-/// <summary>The driving HUD: countdown, health bar, speed, pause and the steering toggle.</summary>
-internal sealed record GameplayHud(Label Timer, Slider Health, SceneObject HealthBar, SceneObject Notice, Label Speed, Button Pause, Button SteeringToggle)
+/// <summary>The driving HUD: countdown, health bar, speed with the gear letter, pause and the steering toggle.</summary>
+internal sealed record GameplayHud(Label Timer, Slider Health, SceneObject HealthBar, SceneObject Notice, Label Speed, Button Pause, Button SteeringToggle, Label Gear)
 {
     public static GameplayHud Build(SceneObject canvas)
     {
@@ -28,9 +28,10 @@ internal sealed record GameplayHud(Label Timer, Slider Health, SceneObject Healt
         var speed = Ui.Label(speedBox.Owner, "Speed", "0", 44, GameplayStyle.Text);
         speed.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(190, 52));
         Ui.Label(speedBox.Owner, "Unit", "km/h", 18, GameplayStyle.Text).Place(new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(190, 22));
+        var gear = Ui.Label(speedBox.Owner, "Gear", "N", 34, GameplayStyle.Text).Place(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(36, 46));
 
         var pause = Ui.Button(canvas, "Pause", "II", GameplayStyle.Card, new Vector2(72, 72), 30).Place(new Vector2(1, 0), new Vector2(-20, 16), new Vector2(72, 72));
         var toggle = Ui.Button(canvas, "ChangeCont", "WHEEL", GameplayStyle.Card, new Vector2(120, 56), 20).Place(new Vector2(1, 1), new Vector2(-24, -124), new Vector2(120, 56));
-        return new GameplayHud(timer, health, healthBar, notice.Owner, speed, pause, toggle);
+        return new GameplayHud(timer, health, healthBar, notice.Owner, speed, pause, toggle, gear);
     }
 }

@@ -22,4 +22,22 @@ internal static class StopSets
     };
 
     public static void Give(BusDetector detector, string tag, SceneObject[] waiting, SceneObject[] boarded) => Assign[tag](detector, waiting, boarded);
+
+    private static readonly Dictionary<string, Func<BusDetector, SceneObject[]>> WaitingOf = new(StringComparer.Ordinal)
+    {
+        ["Stay"] = d => d.People,
+        ["StayTwo"] = d => d.PickTwoWorker,
+        ["StayTwoOne"] = d => d.OfficeGirlTwo is { } one ? [one] : [],
+        ["StayThree"] = d => d.Level3Person,
+        ["StayFour"] = d => d.Level4Person,
+        ["StayFive"] = d => d.Level5Person,
+        ["StaySix"] = d => d.Level6Person,
+        ["StaySeven"] = d => d.Level7Person,
+        ["StayEight"] = d => d.Level8Person,
+        ["StayNine"] = d => d.PickNineWorker,
+        ["StayTen"] = d => d.Level10Person,
+    };
+
+    /// <summary>The passengers waiting at the stop tagged <paramref name="tag"/>, as the detector holds them (a new array for the single-passenger stop).</summary>
+    public static SceneObject[] Waiting(BusDetector detector, string tag) => WaitingOf[tag](detector);
 }
