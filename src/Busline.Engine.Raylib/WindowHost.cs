@@ -128,6 +128,10 @@ public sealed class WindowHost
             var quit = Engine.QuitRequested;
             var done = quit || (Options.MaxFrames is { } max && frames >= max);
 
+            // A scene loaded at the end of this frame has not started yet (no camera on, panels not set): keep the
+            // last picture on screen until its first frame has run.
+            if (!Engine.ActiveSceneStarted && !done) continue;
+
             Rl.BeginDrawing();
             Draw(renderer, painter);
             if (userShot) SaveScreenshot(ScreenshotFolder.NextPath(), announce: true);
