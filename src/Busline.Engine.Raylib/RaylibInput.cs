@@ -29,12 +29,24 @@ public sealed class RaylibInput : IInputSource
     ];
 
     private const int Pad = 0;
+    private readonly bool[] _pressedSincePoll = new bool[Keys.Length];
+    private bool _pointerSeenDown;
+    private bool _pointerReportedDown;
     private readonly TriggerAxis _leftTrigger = new();
     private readonly TriggerAxis _rightTrigger = new();
 
     public void Poll(InputState state, GameEngine engine)
     {
-        foreach (var (key, raylib) in Keys) state.SetKey(key, Rl.IsKeyDown(raylib));
+        // A key pressed and let go within one event poll reads up, but raylib's key queue still holds its press.
+        DrainKeyQueue();
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            var (key, raylib) = Keys[i];
+            var down = Rl.IsKeyDown(raylib);
+            state.SetKey(key, down);
+            if (_pressedSincePoll[i] && !down) state.LatchKeyTap(key);
+            _pressedSincePoll[i] = false;
+        }
 
         // Pointer in render pixels, the space the UI is laid out in (they differ from window units on scaled displays).
         var mouse = Rl.GetMousePosition();
@@ -43,7 +55,13 @@ public sealed class RaylibInput : IInputSource
         if (screenWidth > 0 && screenHeight > 0)
             mouse *= new Vector2((float)Rl.GetRenderWidth() / screenWidth, (float)Rl.GetRenderHeight() / screenHeight);
         state.PointerPosition = mouse;
-        state.PointerDown = Rl.IsMouseButtonDown(MouseButton.Left);
+        var pointerDown = Rl.IsMouseButtonDown(MouseButton.Left);
+        state.PointerDown = pointerDown;
+        // Seen down since the last frame (a press raylib reports, or one caught between frames) but up now: a click.
+        var seen = _pointerSeenDown || Rl.IsMouseButtonPressed(MouseButton.Left) || (Rl.IsMouseButtonReleased(MouseButton.Left) && !_pointerReportedDown);
+        if (seen && !pointerDown && !_pointerReportedDown) state.LatchPointerTap();
+        _pointerSeenDown = false;
+        _pointerReportedDown = pointerDown;
 
         if (Rl.IsGamepadAvailable(Pad))
         {
@@ -61,5 +79,22 @@ public sealed class RaylibInput : IInputSource
             _rightTrigger.Reset();
             foreach (var (button, _) in Buttons) state.SetButton(button, false);
         }
+    }
+
+    /// <summary>
+    /// Notes presses between frames, just before each extra event poll the window host makes while it waits out the frame cap,
+    /// so a click or tap shorter than a frame is still seen at the next <see cref="Poll"/>.
+    /// </summary>
+    public void SampleBetweenFrames()
+    {
+        DrainKeyQueue();
+        if (Rl.IsMouseButtonDown(MouseButton.Left)) _pointerSeenDown = true;
+    }
+
+    private void DrainKeyQueue()
+    {
+        for (var pressed = Rl.GetKeyPressed(); pressed != 0; pressed = Rl.GetKeyPressed())
+            for (var i = 0; i < Keys.Length; i++)
+                if ((int)Keys[i].Raylib == pressed) _pressedSincePoll[i] = true;
     }
 }

@@ -15,6 +15,7 @@ public sealed class WindowHost
 {
     private bool _running;
     private bool _sceneChanged;
+    private RaylibInput? _pacedInput;
 
     public WindowHost(GameEngine engine, WindowOptions? options = null)
     {
@@ -70,13 +71,14 @@ public sealed class WindowHost
         try
         {
             Rl.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-            Rl.SetTargetFPS(Math.Max(Options.FpsCap, 0));
             if (Options.StartFullscreen) Rl.ToggleBorderlessWindowed();
             if (Options.UseWindowInput && Engine.InputSource is null)
             {
-                Engine.InputSource = new RaylibInput();
+                Engine.InputSource = _pacedInput = new RaylibInput();
                 ownsInput = true;
             }
+            // With the window's own input the host waits out the frame cap itself, polling events meanwhile.
+            Rl.SetTargetFPS(_pacedInput is null ? Math.Max(Options.FpsCap, 0) : 0);
             if (Options.Audio) audio = OpenAudio();
             Engine.SceneLoaded += onSceneLoaded;
 
@@ -90,6 +92,7 @@ public sealed class WindowHost
             Renderer = null;
             Engine.SceneLoaded -= onSceneLoaded;
             if (ownsInput) Engine.InputSource = null;
+            _pacedInput = null;
             if (audio is not null)
             {
                 Engine.Audio.Backend = new SilentAudioBackend();
@@ -119,14 +122,17 @@ public sealed class WindowHost
             previous = now;
             if (frames > 0) ring.Add(delta);
 
-            if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
-            var userShot = Rl.IsKeyPressed(KeyboardKey.F12);
-
             Engine.ScreenSize = new Vector2(Rl.GetRenderWidth(), Rl.GetRenderHeight());
             Engine.Frame(frames == 0 ? 0 : delta);
             frames++;
+            if (Pressed(Key.F11, KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
+            var userShot = Pressed(Key.F12, KeyboardKey.F12);
             var quit = Engine.QuitRequested;
             var done = quit || (Options.MaxFrames is { } max && frames >= max);
+
+            // A scene loaded at the end of this frame has not started yet (no camera on, panels not set): keep the
+            // last picture on screen until its first frame has run.
+            if (!Engine.ActiveSceneStarted && !done) continue;
 
             Rl.BeginDrawing();
             Draw(renderer, painter);
@@ -134,6 +140,7 @@ public sealed class WindowHost
             if (done && Options.ScreenshotPath is { } path) screenshot = SaveScreenshot(path, announce: false);
             Rl.EndDrawing();
             FrameDrawn?.Invoke();
+            WaitOutFrame(clock, now);
 
             if (done)
             {
@@ -153,6 +160,27 @@ public sealed class WindowHost
 
         var seconds = clock.Elapsed.TotalSeconds;
         return new WindowRunResult(frames, seconds, reason, ring.Median * 1000, ring.Percentile(95) * 1000, ring.Max * 1000, screenshot, renderer.LastFrame);
+    }
+
+    /// <summary>A window key: through the engine's input when the host reads the devices (between-frame polls hide it from raylib's own test).</summary>
+    private bool Pressed(Key key, KeyboardKey raylib) => _pacedInput is not null ? Engine.Input.IsKeyPressed(key) : Rl.IsKeyPressed(raylib);
+
+    /// <summary>
+    /// Waits until the frame cap's time for this frame is up, polling window events every millisecond or so, so a
+    /// click or key tap shorter than a frame is noted by the input and reaches the game at the next frame.
+    /// </summary>
+    private void WaitOutFrame(Stopwatch clock, long frameStart)
+    {
+        if (_pacedInput is null || Options.FpsCap <= 0) return;
+        var end = frameStart + Stopwatch.Frequency / Options.FpsCap;
+        while (true)
+        {
+            var left = end - clock.ElapsedTicks;
+            if (left <= 0) return;
+            Thread.Sleep(left > Stopwatch.Frequency / 500 ? 1 : 0);
+            _pacedInput.SampleBetweenFrames(); // before the poll, which empties raylib's key queue
+            Rl.PollInputEvents();
+        }
     }
 
     private void Draw(RaylibRenderer renderer, RaylibUiPainter painter)

@@ -61,6 +61,12 @@ public sealed class GameEngine
     /// <summary>Raised after a scene has been built and woken.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>
+    /// False from a scene load until the first start pass of the next frame has run, so the freshly loaded scene's
+    /// components have had their OnStart (its camera is on, its panels are set). A window shows nothing new until then.
+    /// </summary>
+    public bool ActiveSceneStarted { get; private set; }
+
     public bool QuitRequested { get; private set; }
 
     public void Quit()
@@ -103,6 +109,7 @@ public sealed class GameEngine
             _building = null;
         }
         ActiveScene = scene;
+        ActiveSceneStarted = false;
         for (var i = 0; i < scene.RootList.Count; i++) scene.RootList[i].Wake();
         SceneLoaded?.Invoke(scene);
         return scene;
@@ -139,7 +146,8 @@ public sealed class GameEngine
     /// <summary>
     /// Runs one frame. Order within the frame:
     /// 1. the clock advances (real delta clamped to <see cref="Time.MaxFrameDelta"/>, then scaled) and input is polled;
-    /// 2. OnStart for every component enabled since the last frame, in the order they were enabled;
+    /// 2. OnStart for every component enabled since the last frame, in the order they were enabled (after it the
+    ///    active scene counts as started, see <see cref="ActiveSceneStarted"/>);
     /// 3. zero or more fixed steps of <see cref="Time.FixedDeltaTime"/> scaled seconds (accumulated, at most
     ///    <see cref="MaxStepsPerFrame"/>): OnFixedUpdate, the physics step, then trigger and collision calls;
     /// 4. pointer routing: a click goes to the topmost interactable button under the pointer;
@@ -153,6 +161,7 @@ public sealed class GameEngine
         Input.BeginFrame();
         InputSource?.Poll(Input, this);
         RunStarts();
+        ActiveSceneStarted = ActiveScene is not null;
 
         var step = Time.FixedDeltaTime;
         _accumulator += Time.DeltaTime;

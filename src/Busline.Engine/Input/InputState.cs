@@ -15,11 +15,21 @@ public sealed class InputState
     private readonly bool[] _previousKeys = new bool[KeyCount];
     private readonly bool[] _buttons = new bool[ButtonCount];
     private readonly bool[] _previousButtons = new bool[ButtonCount];
+    private readonly bool[] _tappedKeys = new bool[KeyCount];
+    private readonly int[] _queuedKeys = new int[KeyCount];
+    private bool _pointerDown;
+    private bool _pointerTapped;
+    private int _pointerQueued;
     private bool _previousPointerDown;
 
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
     public Vector2 PointerPosition { get; set; }
-    public bool PointerDown { get; set; }
+    /// <summary>The pointer's button is held, or a latched tap holds it for this frame.</summary>
+    public bool PointerDown
+    {
+        get => _pointerDown || _pointerTapped;
+        set => _pointerDown = value;
+    }
     public bool PointerPressed => PointerDown && !_previousPointerDown;
     public bool PointerReleased => !PointerDown && _previousPointerDown;
 
@@ -31,8 +41,27 @@ public sealed class InputState
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
     public void SetButton(GamepadButton button, bool down) => _buttons[(int)button] = down;
 
-    public bool IsKeyDown(Key key) => _keys[(int)key];
-    public bool IsKeyPressed(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
+    public bool IsKeyDown(Key key) => _keys[(int)key] || _tappedKeys[(int)key];
+    public bool IsKeyPressed(Key key) => IsKeyDown(key) && !_previousKeys[(int)key];
+
+    /// <summary>
+    /// A source saw <paramref name="key"/> go down and up again since the last frame, too quickly for a frame to see
+    /// it held: it reads as down (and pressed) for this frame and up on the next, whatever <see cref="SetKey"/> says.
+    /// A tap latched while the key reads down (held last frame, or tapped already this frame) waits for a frame with
+    /// the key up, so every tap reads pressed once.
+    /// </summary>
+    public void LatchKeyTap(Key key)
+    {
+        if (_previousKeys[(int)key] || _tappedKeys[(int)key]) _queuedKeys[(int)key]++;
+        else _tappedKeys[(int)key] = true;
+    }
+
+    /// <summary>The pointer's button went down and up since the last frame: a click, as <see cref="LatchKeyTap"/> for a key.</summary>
+    public void LatchPointerTap()
+    {
+        if (_previousPointerDown || _pointerTapped) _pointerQueued++;
+        else _pointerTapped = true;
+    }
     public bool IsButtonDown(GamepadButton button) => _buttons[(int)button];
     public bool IsButtonPressed(GamepadButton button) => _buttons[(int)button] && !_previousButtons[(int)button];
 
@@ -62,17 +91,27 @@ public sealed class InputState
     /// <summary>Start of a frame: this frame's values become last frame's, for the "pressed" tests.</summary>
     internal void BeginFrame()
     {
-        Array.Copy(_keys, _previousKeys, _keys.Length);
+        for (var i = 0; i < _keys.Length; i++)
+        {
+            _previousKeys[i] = _keys[i] || _tappedKeys[i];
+            _tappedKeys[i] = _queuedKeys[i] > 0 && !_previousKeys[i];
+            if (_tappedKeys[i]) _queuedKeys[i]--;
+        }
         Array.Copy(_buttons, _previousButtons, _buttons.Length);
         _previousPointerDown = PointerDown;
+        _pointerTapped = _pointerQueued > 0 && !_previousPointerDown;
+        if (_pointerTapped) _pointerQueued--;
     }
 
     /// <summary>Releases everything (a source that stops reporting, or a test resetting its script).</summary>
     public void Clear()
     {
         Array.Clear(_keys);
+        Array.Clear(_tappedKeys);
+        Array.Clear(_queuedKeys);
         Array.Clear(_buttons);
-        PointerDown = false;
+        _pointerDown = _pointerTapped = false;
+        _pointerQueued = 0;
         LeftStick = Vector2.Zero;
         LeftTrigger = RightTrigger = 0;
     }

@@ -11,6 +11,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<Key> _held = [];
     private readonly Queue<Vector2> _clicks = new();
     private bool _releaseNext;
+    private bool _quickClickLastFrame;
 
     public Vector2 Pointer { get; set; }
     public float Throttle { get; set; }
@@ -32,10 +33,18 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Presses <paramref name="key"/> for exactly one frame.</summary>
     public void Tap(Key key) => _taps.Enqueue(key);
 
+    /// <summary>A press and release of <paramref name="key"/> that both fall between two frames (a latched tap).</summary>
+    public void QuickTap(Key key) => _quickTaps.Enqueue(key);
+
+    /// <summary>A click at <paramref name="point"/> whose press and release both fall between two frames: the pointer never reads down.</summary>
+    public void QuickClickAt(Vector2 point) => _quickClicks.Enqueue(point);
+
     /// <summary>Queues a pointer press (one frame down, then up) at <paramref name="point"/> in window pixels.</summary>
     public void ClickAt(Vector2 point) => _clicks.Enqueue(point);
 
     private readonly Queue<Key> _taps = new();
+    private readonly Queue<Key> _quickTaps = new();
+    private readonly Queue<Vector2> _quickClicks = new();
     private readonly List<Key> _tapped = [];
     private readonly List<Key> _released = [];
 
@@ -69,6 +78,15 @@ public sealed class ScriptedInput : IInputSource
             state.PointerDown = true;
             _releaseNext = true;
         }
+        if (_quickTaps.Count > 0) state.LatchKeyTap(_quickTaps.Dequeue());
+        // The next quick click waits a frame, so the pointer stays where the last one lets go.
+        if (_quickClicks.Count > 0 && !_quickClickLastFrame)
+        {
+            Pointer = _quickClicks.Dequeue();
+            state.LatchPointerTap();
+            _quickClickLastFrame = true;
+        }
+        else _quickClickLastFrame = false;
         state.PointerPosition = Pointer;
         Script?.Invoke(state, engine);
     }

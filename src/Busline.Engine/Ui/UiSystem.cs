@@ -14,7 +14,8 @@ namespace Busline.Engine;
 /// press until the release.
 ///
 /// Drawing: canvases by sort order ascending; within a canvas depth first, an object's widgets before its children,
-/// children in order. Neither drawing nor routing allocates.
+/// children in order, except that children holding a <see cref="UiLayer"/> draw after their other siblings, in the
+/// order they were last switched on. Neither drawing nor routing allocates.
 /// </summary>
 public sealed class UiSystem
 {
@@ -28,6 +29,7 @@ public sealed class UiSystem
     private readonly List<UiCanvas> _canvases = [];
     private bool _orderDirty;
     private long _nextSerial;
+    private long _nextLayerSerial;
     private UiElement? _hovered;
     private UiElement? _pressed;
 
@@ -120,6 +122,8 @@ public sealed class UiSystem
 
     internal long NextCanvasSerial() => ++_nextSerial;
 
+    internal long NextLayerSerial() => ++_nextLayerSerial;
+
     internal void Add(UiCanvas canvas)
     {
         if (_canvases.Contains(canvas)) return;
@@ -141,10 +145,21 @@ public sealed class UiSystem
             if (components[i] is UiElement { IsActiveAndEnabled: true } e) e.Paint(painter, e.Layout(parentRect, scale), scale);
         var childRect = UiElement.LayoutElementOf(obj)?.Layout(parentRect, scale) ?? parentRect;
         var transform = obj.Transform;
+        var layered = false;
         for (var i = 0; i < transform.ChildCount; i++)
         {
             var child = transform.GetChild(i).Owner;
-            if (!UiCanvas.IsOn(child)) DrawTree(child, childRect, scale, painter);
+            if (UiCanvas.IsOn(child)) continue;
+            if (UiLayer.On(child) is not null) layered = true;
+            else DrawTree(child, childRect, scale, painter);
+        }
+        if (!layered) return;
+        var below = false;
+        for (var layer = LayerAbove(transform, long.MinValue); layer is not null; layer = LayerAbove(transform, layer.RaisedAt))
+        {
+            if (below && layer.Cover.A > 0) painter.FillRect(childRect, layer.Cover);
+            DrawTree(layer.Owner, childRect, scale, painter);
+            below = true;
         }
     }
 
@@ -154,10 +169,15 @@ public sealed class UiSystem
         if (!obj.ActiveInHierarchy) return null;
         var childRect = UiElement.LayoutElementOf(obj)?.Layout(parentRect, scale) ?? parentRect;
         var transform = obj.Transform;
+        for (var layer = LayerBelow(transform, long.MaxValue); layer is not null; layer = LayerBelow(transform, layer.RaisedAt))
+        {
+            var hit = HitTest(layer.Owner, childRect, scale, point);
+            if (hit is not null) return hit;
+        }
         for (var i = transform.ChildCount - 1; i >= 0; i--)
         {
             var child = transform.GetChild(i).Owner;
-            if (UiCanvas.IsOn(child)) continue;
+            if (UiCanvas.IsOn(child) || UiLayer.On(child) is not null) continue;
             var hit = HitTest(child, childRect, scale, point);
             if (hit is not null) return hit;
         }
@@ -166,6 +186,32 @@ public sealed class UiSystem
             if (components[i] is UiElement { IsActiveAndEnabled: true, TakesPointer: true } e && e.Layout(parentRect, scale).Contains(point))
                 return e;
         return null;
+    }
+
+    /// <summary>The active layered child raised soonest after <paramref name="after"/>; layers are few, so a scan is cheapest.</summary>
+    private static UiLayer? LayerAbove(Transform parent, long after)
+    {
+        UiLayer? best = null;
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i).Owner;
+            if (!child.ActiveInHierarchy || UiCanvas.IsOn(child) || UiLayer.On(child) is not { } layer) continue;
+            if (layer.RaisedAt > after && (best is null || layer.RaisedAt < best.RaisedAt)) best = layer;
+        }
+        return best;
+    }
+
+    /// <summary>The active layered child raised last before <paramref name="before"/>.</summary>
+    private static UiLayer? LayerBelow(Transform parent, long before)
+    {
+        UiLayer? best = null;
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i).Owner;
+            if (!child.ActiveInHierarchy || UiCanvas.IsOn(child) || UiLayer.On(child) is not { } layer) continue;
+            if (layer.RaisedAt < before && (best is null || layer.RaisedAt > best.RaisedAt)) best = layer;
+        }
+        return best;
     }
 
     /// <summary>Stable insertion sort by (sort order, creation); the list is short and nearly always sorted.</summary>

@@ -9,8 +9,8 @@ internal static class MenuStyle
     /// <summary>Behind a question over the menu: the menu stays in view.</summary>
     public static readonly Color Backdrop = new(8, 12, 20, 150);
 
-    /// <summary>Behind the block and level panels, which open over the showroom and must hide its buttons.</summary>
-    public static readonly Color Cover = new(10, 14, 24, 232);
+    /// <summary>Behind the block and level panels, which open over the showroom and must hide it completely.</summary>
+    public static readonly Color Cover = new(10, 14, 24);
     public static readonly Color Panel = new(14, 20, 32, 225);
     public static readonly Color PanelEdge = new(255, 255, 255, 36);
     public static readonly Color Heading = new(255, 190, 40);

@@ -28,6 +28,8 @@ internal sealed class DesktopAdService : Component, IAdService
     private readonly AdBannerView?[] _banners = new AdBannerView?[AdSlotLayout.All.Length];
     private readonly Promotions _promotions = new();
     private FullScreenCardView? _card;
+    private Scene? _cardScene;
+    private Action<Scene>? _onSceneLoaded;
     private float _cardLeft;
     private float _readyIn = -1;
 
@@ -64,6 +66,17 @@ internal sealed class DesktopAdService : Component, IAdService
         Owner.AddComponent(new UiCanvas { SortOrder = BannerSortOrder });
         foreach (var slot in AdSlotLayout.All) _banners[(int)slot] = new AdBannerView(Owner, slot);
         _card = new FullScreenCardView(Owner, CardSortOrder, CloseCard);
+        _onSceneLoaded = CloseOverUnloadedScene;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_onSceneLoaded is not null) Engine.SceneLoaded += _onSceneLoaded;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onSceneLoaded is not null) Engine.SceneLoaded -= _onSceneLoaded;
     }
 
     protected override void OnStart()
@@ -92,6 +105,7 @@ internal sealed class DesktopAdService : Component, IAdService
         {
             IsCardReady = false;
             _cardLeft = CardSeconds;
+            _cardScene = Engine.ActiveScene;
             _card.Show(_promotions.Next(Engine.Preferences), _cardLeft);
             CardsShown++;
         }
@@ -99,6 +113,12 @@ internal sealed class DesktopAdService : Component, IAdService
     }
 
     public void CloseCard() => _card?.Hide();
+
+    /// <summary>The card belongs to the screen it was shown over: once that scene is gone it must not cover the next one.</summary>
+    private void CloseOverUnloadedScene(Scene loaded)
+    {
+        if (IsCardShown && !ReferenceEquals(loaded, _cardScene)) CloseCard();
+    }
 
     protected override void OnUpdate()
     {

@@ -54,4 +54,27 @@ public class SceneLoadTests
         Assert.Contains("Nowhere", e.Message);
         Assert.Throws<ArgumentOutOfRangeException>(() => w.Engine.LoadScene(5));
     }
+
+    [Fact]
+    public void SceneCountsAsStartedOnlyAfterItsFirstStartPass()
+    {
+        var log = new List<string>();
+        var started = new List<bool>();
+        var w = new TestWorld(
+            ("A", s => s.CreateObject("loader").AddComponent(new Loader { Target = "B" })),
+            ("B", s => s.CreateObject("fresh").AddComponent(new Journal { Log = log, Id = "fresh" })));
+        w.Engine.LoadSceneNow(0);
+        started.Add(w.Engine.ActiveSceneStarted); // built, not started
+
+        w.Frames(1); // A starts, asks for B, B is built at the frame's end
+        started.Add(w.Engine.ActiveSceneStarted);
+        Assert.Equal("B", w.Scene.Name);
+        Assert.DoesNotContain("fresh.Start", log);
+
+        w.Engine.Frame(1.0 / 60);
+        started.Add(w.Engine.ActiveSceneStarted);
+        Assert.Contains("fresh.Start", log);
+
+        Assert.Equal([false, false, true], started);
+    }
 }

@@ -44,6 +44,23 @@ public class UiPointerTests
     }
 
     [Fact]
+    public void AClickTooQuickForAFrameStillClicksOnceAndTwoOfThemClickTwice()
+    {
+        var (world, bottom, _, clicks) = Overlapping();
+        var onBottom = new Vector2(580, 360);
+        world.Input.QuickClickAt(onBottom);
+        world.Frames(1);
+        Assert.Same(bottom, world.Engine.Ui.Pressed); // held for this frame
+        world.Frames(1);
+        Assert.Equal(["Bottom"], clicks);
+
+        world.Input.QuickClickAt(onBottom);
+        world.Input.QuickClickAt(new Vector2(800, 360));
+        world.Frames(5);
+        Assert.Equal(["Bottom", "Bottom", "Top"], clicks);
+    }
+
+    [Fact]
     public void ReleasingOffThePressedButtonCancelsTheClick()
     {
         var (world, _, _, clicks) = Overlapping();

@@ -8,6 +8,8 @@ namespace Busline.Scenes.Gameplay;
 /// <summary>The pause, complete and failed panels, wired to <see cref="GP_UIManager"/>.</summary>
 internal static class GameplayPanels
 {
+    private static readonly Color PanelCover = new(8, 12, 20, 250);
+
     public static void Build(SceneObject canvas, GP_UIManager manager)
     {
         manager.Pause_Panel = Panel(canvas, "Pause_Panel", "PAUSED", GameplayStyle.Text,
@@ -24,6 +26,8 @@ internal static class GameplayPanels
 
         foreach (var panel in new[] { manager.Pause_Panel, manager.Complete_Panel, manager.Failed_Panel })
         {
+            // The panel opened last sits on top; over another panel it hides that one completely.
+            panel.AddComponent(new UiLayer { Cover = PanelCover });
             var buttons = new List<Button>();
             panel.GetComponentsInChildren(buttons, includeInactive: true);
             foreach (var b in buttons)
@@ -40,7 +44,7 @@ internal static class GameplayPanels
     {
         var panel = Ui.Panel(canvas, name, GameplayStyle.Backdrop);
         var height = 150 + buttons.Length * 92;
-        var card = Ui.Image(panel.Owner, "Card", GameplayStyle.Card, new Vector2(460, height));
+        var card = Ui.Image(panel.Owner, "Card", GameplayStyle.Card.WithAlpha(255), new Vector2(460, height));
         card.CornerRadius = 22;
         Ui.Label(card.Owner, "Title", title, GameplayStyle.TitleSize, titleColor).Place(new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(460, 70));
         for (var i = 0; i < buttons.Length; i++)
