@@ -37,6 +37,7 @@ internal static class GamePlayScene
 
         var canvas = Ui.Canvas(scene, "Canvas").Owner;
         var hud = GameplayHud.Build(canvas);
+        GuideHud.Build(canvas, scene.CreateObject("RouteGuide").AddComponent(new RouteGuide { Level = level }));
         var managerObj = scene.CreateObject("GameManager");
         var controls = managerObj.AddComponent<SteeringControls>();
         controls.BuildWidgets(canvas);
