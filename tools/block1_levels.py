@@ -6,6 +6,7 @@ Stops, the finish, the start, the intro camera and the Change/Show volumes are p
 distances along its legs; buildings line every road, kept off the roads, sidewalks, junctions, water and hazards.
 """
 import json, math, random, os
+from place_names import pick
 
 OUT = "src/Busline/levels/data"
 
@@ -100,6 +101,9 @@ def build(lv):
     out["volumes"] = volumes
     out["stops"] = stops
     out["finish"] = {"position": [r1(fp[0]), 1.5, r1(fp[1])], "yaw": r1(yaw(fh))}
+    names, out["finishName"] = pick(lv.index, len(stops))
+    for stop, name in zip(stops, names):
+        stop["name"] = name
     return out
 
 def cr_w(lv):

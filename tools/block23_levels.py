@@ -12,6 +12,7 @@ import math, os, random, sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from block1_levels import block_is_clear, fmt, r1, unit, right, yaw, seg_dist  # noqa: E402
+from place_names import pick  # noqa: E402
 
 OUT = "src/Busline/levels/data"
 HEAD = {"N": (0, 1), "E": (1, 0), "S": (0, -1), "W": (-1, 0)}
@@ -420,6 +421,13 @@ def build(lv):
                        "yaw": r1(yaw(eh)), "size": [r1(4 * lane_w), 4, 4], "style": lv.impo}
     else:
         out["finish"] = {"position": [r1(ep[0]), 1.5, r1(ep[1])], "yaw": r1(yaw(eh))}
+    names, end = pick(lv.index, len(stops), lv.impo if lv.index >= 20 else None)
+    for stop, name in zip(stops, names):
+        stop["name"] = name
+    if lv.index >= 20:
+        out["impo"]["name"] = end
+    else:
+        out["finishName"] = end
     out["bridges"] = bridges
     check(lv, net, route, legs, volumes)
     length = sum(math.dist(net.nodes[route[k]], net.nodes[route[k + 1]]) for k in range(len(route) - 1))

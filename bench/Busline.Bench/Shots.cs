@@ -178,6 +178,7 @@ internal static partial class Shots
         .. Enumerable.Range(0, 10).Select(level =>
             new Shot($"level{level:00}-autofinish", level, SecondsAfter(() => AtTheFinish(Panels.Engine), 1.0)) { Autopilot = true }),
         .. LaterLevels(),
+        .. GuideShots(),
     ];
 
     public static void Run(string[] args)

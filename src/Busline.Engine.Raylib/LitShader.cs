@@ -11,10 +11,11 @@ namespace Busline.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int _sunDirection, _sunColor, _ambient, _emissive, _unlit, _viewPosition, _fogColor, _fogParams;
+    private readonly int _sunDirection, _sunColor, _ambient, _emissive, _unlit, _viewPosition, _fogColor, _fogParams, _fogAmount;
     private RlMaterial _material;
     private Vector3 _lastEmissive = new(-1);
     private float _lastUnlit = -1;
+    private float _lastFog = 1;
 
     public LitShader(bool instanced, bool particles = false)
     {
@@ -34,6 +35,10 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPosition = Rl.GetShaderLocation(Shader, "viewPosition");
         _fogColor = Rl.GetShaderLocation(Shader, "fogColor");
         _fogParams = Rl.GetShaderLocation(Shader, "fogParams");
+        _fogAmount = Rl.GetShaderLocation(Shader, "fogAmount");
+        // Full fog until a material says otherwise (the particles never do).
+        var fullFog = 1f;
+        Rl.SetShaderValue(Shader, _fogAmount, &fullFog, ShaderUniformDataType.Float);
         _material = Rl.LoadMaterialDefault();
         _material.Shader = Shader;
     }
@@ -69,6 +74,12 @@ internal sealed unsafe class LitShader : IDisposable
         {
             _lastUnlit = unlit;
             Rl.SetShaderValue(Shader, _unlit, &unlit, ShaderUniformDataType.Float);
+        }
+        var fog = material.Fog;
+        if (fog != _lastFog)
+        {
+            _lastFog = fog;
+            Rl.SetShaderValue(Shader, _fogAmount, &fog, ShaderUniformDataType.Float);
         }
     }
 

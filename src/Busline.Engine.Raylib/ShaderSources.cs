@@ -73,6 +73,7 @@ internal static class ShaderSources
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec3 fogParams;      // start, end, on (0 or 1)
+        uniform float fogAmount;     // the material's share of the fog, 0 to 1
 
         out vec4 finalColor;
 
@@ -85,7 +86,7 @@ internal static class ShaderSources
             vec3 light = ambientColor * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
             vec3 rgb = mix(base.rgb * light, base.rgb, unlit) + emissiveColor;
             float d = distance(fragPosition, viewPosition);
-            float fog = fogParams.z * clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            float fog = fogAmount * fogParams.z * clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(rgb, fogColor, fog), base.a);
         }
         """;

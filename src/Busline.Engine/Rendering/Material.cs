@@ -15,6 +15,7 @@ public sealed class Material
     private bool _unlit;
     private float _opacity = 1f;
     private Color _emissive = Color.Black;
+    private float _fog = 1f;
 
     public string Name { get => _name; set { ThrowIfFrozen(); _name = value; } }
 
@@ -37,6 +38,20 @@ public sealed class Material
 
     /// <summary>Light the surface gives off by itself, added after lighting; black for none.</summary>
     public Color Emissive { get => _emissive; set { ThrowIfFrozen(); _emissive = value; } }
+
+    /// <summary>
+    /// How much the distance fog covers the surface, 0 to 1: 1 (the default) fully, less for a beacon that must
+    /// still show beyond the fog's end.
+    /// </summary>
+    public float Fog
+    {
+        get => _fog;
+        set
+        {
+            ThrowIfFrozen();
+            _fog = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
+        }
+    }
 
     public bool IsTranslucent => _opacity < 1f;
 

@@ -48,8 +48,15 @@ internal sealed record LevelData
     /// <summary>The finish bay: its centre on the road and the way the bus must face in it (optional when the level has an <see cref="Impo"/> goal).</summary>
     public Pose? Finish { get; init; }
 
+    /// <summary>The finish's street name, for the guide and the bus's destination display (optional).</summary>
+    public string? FinishName { get; init; }
+
     /// <summary>Block 3's goal: a festival square or a viewpoint the bus drives into at any angle (optional).</summary>
     public ImpoData? Impo { get; init; }
+
+    /// <summary>Where the route ends: the goal's name when the level has one, else the finish's (null when unnamed).</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public string? EndName => Impo is not null ? Impo.Name : FinishName;
 
     /// <summary>Stretches of road drawn as bridges, with parapets along both edges (optional).</summary>
     public BridgeData[] Bridges { get; init; } = [];
@@ -82,6 +89,9 @@ internal sealed record StopData
 
     /// <summary>Passengers shown aboard once the stop is served, who get off at the finish.</summary>
     public int Boarded { get; init; } = 2;
+
+    /// <summary>The stop's street name, shown by the guide (optional).</summary>
+    public string? Name { get; init; }
 }
 
 internal sealed record LevelLook
@@ -185,6 +195,9 @@ internal sealed record ImpoData
 
     /// <summary>Its marker, one of <see cref="LevelLoader.ImpoStyles"/>: "Festival" (a banner arch and flags) or "Viewpoint" (railings and a flag).</summary>
     public string Style { get; init; } = "Festival";
+
+    /// <summary>The goal's name, shown by the guide and on the bus's destination display (optional).</summary>
+    public string? Name { get; init; }
 }
 
 /// <summary>Road <see cref="Road"/> drawn as a bridge from fraction <see cref="From"/> to <see cref="To"/> of its length.</summary>

@@ -25,6 +25,9 @@ internal static class LevelLoader
     /// <summary>The markers of an Impo goal.</summary>
     public static readonly string[] ImpoStyles = ["Festival", "Viewpoint"];
 
+    /// <summary>The longest stop, finish or goal name: it must fit the guide's line and the bus's destination display.</summary>
+    public const int MaxPlaceName = 24;
+
     /// <summary>The widest quay a water volume may have, m.</summary>
     public const float MaxQuay = 6f;
 
@@ -158,7 +161,9 @@ internal static class LevelLoader
         {
             if (Array.IndexOf(ImpoStyles, impo.Style) < 0) Fail("impo.style", $"'{impo.Style}' is not one of {string.Join(", ", ImpoStyles)}");
             if (impo.Size.X <= 0 || impo.Size.Y <= 0 || impo.Size.Z <= 0) Fail("impo.size", "must be positive on every axis");
+            CheckPlaceName(impo.Name, "impo.name", Fail);
         }
+        CheckPlaceName(level.FinishName, "finishName", Fail);
         for (var i = 0; i < level.Stops.Length; i++)
         {
             var stop = level.Stops[i];
@@ -166,6 +171,9 @@ internal static class LevelLoader
             if (Array.FindIndex(level.Stops, 0, i, s => s.Tag == stop.Tag) >= 0) Fail($"stops[{i}].tag", $"a level has one '{stop.Tag}' stop at most");
             if (stop.Waiting is < 0 or > MaxPassengers) Fail($"stops[{i}].waiting", $"must be from 0 to {MaxPassengers}");
             if (stop.Boarded is < 0 or > MaxPassengers) Fail($"stops[{i}].boarded", $"must be from 0 to {MaxPassengers}");
+            CheckPlaceName(stop.Name, $"stops[{i}].name", Fail);
+            if (stop.Name is not null && (Array.FindIndex(level.Stops, 0, i, s => s.Name == stop.Name) >= 0 || stop.Name == level.EndName))
+                Fail($"stops[{i}].name", $"'{stop.Name}' names another stop or the route's end too");
         }
         if (level.Finish is null && level.Impo is null) Fail("finish", "a level needs a finish or an impo goal");
     }
@@ -183,6 +191,15 @@ internal static class LevelLoader
             var (a, b) = (nodes[k], nodes[(k + 1) % nodes.Length]);
             if (network.RoadBetween(a, b) < 0) fail($"{field}[{(k + 1) % nodes.Length}]", $"no road joins '{a}' and '{b}'");
         }
+    }
+
+    /// <summary>A place name is optional; when given it is a short, non-blank line.</summary>
+    private static void CheckPlaceName(string? name, string field, Action<string, string> fail)
+    {
+        if (name is null) return;
+        if (string.IsNullOrWhiteSpace(name)) fail(field, "must not be blank");
+        if (name.Length > MaxPlaceName) fail(field, $"'{name}' is longer than {MaxPlaceName} characters");
+        if (name.Trim().Length != name.Length) fail(field, $"'{name}' starts or ends with a space");
     }
 
     private static void CheckColor(string color, string field, Action<string, string> fail)

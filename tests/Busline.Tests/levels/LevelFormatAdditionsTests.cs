@@ -54,6 +54,9 @@ public class LevelFormatAdditionsTests
     [InlineData("bridge", "to", "1.5", "")]
     [InlineData("impo", "style", "\"Disco\"", "")]
     [InlineData("impo", "size", "[10, 0, 4]", "")]
+    [InlineData("impo", "name", "\"\"", "")]
+    [InlineData("impo", "name", "\"The Grand Festival Square Fair\"", "")]
+    [InlineData("impo", "name", "\"Church Row\"", "stops[0].name")]      // the stop has the goal's name
     [InlineData("level", "impo", "remove", "finish")]             // no goal at all: neither a finish nor an Impo
     public void BadValueOfANewFieldIsRefusedNamingFileAndField(string entry, string property, string json, string expectedField)
     {

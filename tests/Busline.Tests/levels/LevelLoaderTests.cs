@@ -26,6 +26,12 @@ public class LevelLoaderTests
     [InlineData("\"yaw\": 0\n  }", "\"yaw\": \"north\"\n  }", "start.yaw")]
     [InlineData("\"fogEnd\": 380", "\"fogEnd\": 380, \"fogg\": 1", "look.fogg")]
     [InlineData("\"position\": [0, 0, -150]", "\"position\": [0, -150]", "start.position")]
+    [InlineData("\"name\": \"Canal Wharf\"", "\"name\": \"  \"", "stops[0].name")]
+    [InlineData("\"name\": \"Canal Wharf\"", "\"name\": \"Canal Wharf By The Old Gasworks\"", "stops[0].name")]
+    [InlineData("\"name\": \"Canal Wharf\"", "\"name\": 7", "stops[0].name")]
+    [InlineData("\"name\": \"Canal Wharf\"", "\"name\": \"Old Mill Lane\"", "stops[0].name")]
+    [InlineData("\"finishName\": \"Old Mill Lane\"", "\"finishName\": \"\"", "finishName")]
+    [InlineData("\"finishName\": \"Old Mill Lane\"", "\"finishName\": \" Old Mill Lane\"", "finishName")]
     public void BrokenFileIsRefusedNamingTheFileAndField(string find, string replace, string field)
     {
         var text = Level0;
@@ -36,6 +42,21 @@ public class LevelLoaderTests
         Assert.Equal("level00.json", e.File);
         Assert.Equal(field, e.Field);
         Assert.StartsWith($"level00.json: {field}: ", e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    // what the stop's name is written as (empty: the field left out) and the name read back
+    [InlineData(", \"name\": \"Canal Wharf\"", "Canal Wharf")]
+    [InlineData(", \"name\": \"Clock Tower Square 24 ch\"", "Clock Tower Square 24 ch")]
+    [InlineData("", null)]
+    public void PlaceNamesAreOptionalAndReadBack(string nameField, string? stopName)
+    {
+        var text = ReplaceFirst(Level0, ", \"name\": \"Canal Wharf\"", nameField);
+        var level = LevelLoader.Parse(text, "level00.json", 0);
+        Assert.Equal(stopName, level.Stops[0].Name);
+        Assert.Equal("Old Mill Lane", level.EndName);
+        var unnamed = LevelLoader.Parse(ReplaceFirst(text, ",\n  \"finishName\": \"Old Mill Lane\"", ""), "level00.json", 0);
+        Assert.Null(unnamed.EndName);
     }
 
     [Fact]

@@ -37,6 +37,7 @@ internal static class GamePlayScene
 
         var canvas = Ui.Canvas(scene, "Canvas").Owner;
         var hud = GameplayHud.Build(canvas);
+        GuideHud.Build(canvas, scene.CreateObject("RouteGuide").AddComponent(new RouteGuide { Level = level }));
         var managerObj = scene.CreateObject("GameManager");
         var controls = managerObj.AddComponent<SteeringControls>();
         controls.BuildWidgets(canvas);
@@ -61,6 +62,7 @@ internal static class GamePlayScene
         gm.Chase_Cam = ChaseCam(scene);
         var playedBus = GameManager.ValidIndex(scene.Engine.Preferences.GetInt(PrefKeys.BusNo), gm.Buses.Length);
         GameplayRoute.Build(scene, level, gm.levels[played], checkpoints, gm.Buses, playedBus, gm.Chase_Cam);
+        DestinationDisplay.Attach(gm.Buses[playedBus], playedBus, level.EndName ?? level.Name);
         TrafficBuilder.Build(level, gm.levels[played], seed, gm.Buses);
         var guide = scene.CreateObject("MyPathManager").AddComponent<MyPathManager>();
         guide.CheckPointManage = checkpoints.Select(c => c.Transform).ToArray();

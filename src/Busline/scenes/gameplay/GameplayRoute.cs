@@ -102,6 +102,7 @@ internal static class GameplayRoute
         }
 
         if (level.Impo is { } impo) ImpoGoal.Build(root, impo);
+        if (level.Index > MyPathManager.LastGuidedLevel) RouteMarkers.Build(root, level);
 
         var rotateCam = root.CreateChild("RotateCam");
         rotateCam.AddComponent(new Camera { FieldOfView = 55, Far = 900 });

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Busline.Engine;
+using Busline.Levels;
+
+namespace Busline.Scenes.Gameplay;
+
+/// <summary>
+/// The markers that show the way in the levels without checkpoints (10 to 29): a tall stop sign behind every
+/// stop's shelter, facing the bus as it comes, and a glowing beacon at the finish or the goal that shows above the
+/// roofs and through the fog. Decoration only (no colliders): one lit mesh for the posts, one glowing mesh for the
+/// signs and beacons, shared by all of them.
+/// </summary>
+internal static class RouteMarkers
+{
+    private static readonly Color Post = new(70, 76, 84), SignYellow = new(255, 204, 20), SignBlue = new(24, 84, 190), Glyph = new(250, 250, 246);
+    private static readonly Color FinishGlow = new(60, 235, 120), GoalGlow = new(255, 170, 40);
+
+    /// <summary>The sign's height above the road and its size, m: readable from some 60 m.</summary>
+    private const float SignHeight = 4.6f, SignSize = 2.2f;
+
+    /// <summary>The beacon's height, m: above the roofs of the tallest blocks.</summary>
+    public const float BeaconHeight = 48f;
+
+    /// <summary>How much fog the glowing parts take: a little, so the beacon stays in sight past the fog's end.</summary>
+    public const float GlowFog = 0.35f;
+
+    public static void Build(SceneObject root, LevelData level)
+    {
+        var posts = new MeshBuilder();
+        var glow = new MeshBuilder();
+        foreach (var stop in level.Stops) StopSign(posts, glow, Place(stop.Position, stop.Yaw));
+        if (level.Impo is { } impo) Beacon(posts, glow, Place(impo.Position, impo.Yaw), new Vector3(-(impo.Size.X / 2 + 4), 0, impo.Size.Z / 2 + 5), GoalGlow);
+        else if (level.Finish is { } finish) Beacon(posts, glow, Place(finish.Position, finish.Yaw), new Vector3(-7, 0, 14), FinishGlow);
+        var obj = root.CreateChild("RouteMarkers");
+        obj.AddComponent(new MeshRenderer { Mesh = posts.ToMesh("RouteMarkerPosts"), Material = new Material { Name = "RouteMarkerPosts" } });
+        obj.CreateChild("Glow").AddComponent(new MeshRenderer { Mesh = glow.ToMesh("RouteMarkerGlow"), Material = new Material { Name = "RouteMarkerGlow", Unlit = true, Fog = GlowFog } });
+    }
+
+    private static Matrix4x4 Place(Vector3 at, float yaw) =>
+        Matrix4x4.CreateFromQuaternion(Transform.Yaw(yaw)) * Matrix4x4.CreateTranslation(at.X, 0, at.Z);
+
+    private static Matrix4x4 At(float x, float y, float z, Matrix4x4 place) => Matrix4x4.CreateTranslation(x, y, z) * place;
+
+    /// <summary>
+    /// A post behind the shelter (kerb side, −x, and back toward the coming bus, −z) with a square sign on it: a
+    /// yellow border, a blue field and a white bus on the side the bus sees.
+    /// </summary>
+    private static void StopSign(MeshBuilder posts, MeshBuilder glow, Matrix4x4 place)
+    {
+        const float x = -6.2f, z = -9f;
+        posts.AddCylinder(0.09f, SignHeight + SignSize / 2, 8, Post, MeshAnchor.Bottom, At(x, 0, z, place));
+        glow.AddBox(new Vector3(SignSize, SignSize, 0.08f), SignYellow, MeshAnchor.Center, At(x, SignHeight, z, place));
+        var face = z - 0.05f;
+        var field = SignSize - 0.3f;
+        glow.AddBox(new Vector3(field, field, 0.02f), SignBlue, MeshAnchor.Center, At(x, SignHeight, face, place));
+        // The bus: a body with a window band and two wheels.
+        glow.AddBox(new Vector3(1.3f, 0.62f, 0.02f), Glyph, MeshAnchor.Center, At(x, SignHeight + 0.05f, face - 0.02f, place));
+        glow.AddBox(new Vector3(1.1f, 0.2f, 0.02f), SignBlue, MeshAnchor.Center, At(x, SignHeight + 0.16f, face - 0.04f, place));
+        foreach (var wx in new[] { -0.4f, 0.4f })
+            glow.AddBox(new Vector3(0.24f, 0.24f, 0.02f), Glyph, MeshAnchor.Center, At(x + wx, SignHeight - 0.32f, face - 0.02f, place));
+    }
+
+    /// <summary>A glowing column from the ground to above the roofs, with a lamp at its top, on a dark footing.</summary>
+    private static void Beacon(MeshBuilder posts, MeshBuilder glow, Matrix4x4 place, Vector3 offset, Color colour)
+    {
+        posts.AddCylinder(1.1f, 0.6f, 12, Post, MeshAnchor.Bottom, At(offset.X, 0, offset.Z, place));
+        glow.AddCylinder(0.55f, BeaconHeight, 12, colour, MeshAnchor.Bottom, At(offset.X, 0.6f, offset.Z, place));
+        glow.AddSphere(1.6f, 6, 12, colour.Scale(1.05f), At(offset.X, BeaconHeight + 1.6f, offset.Z, place));
+    }
+}
