@@ -19,7 +19,7 @@ internal sealed record GameplayHud(Label Timer, Slider Health, SceneObject Healt
         health.FillColor = new Color(80, 200, 90);
         Ui.Label(healthBar, "HealthCaption", "BUS HEALTH", 16, GameplayStyle.Text).Place(new Vector2(0.5f, 0), new Vector2(0, 118), new Vector2(260, 22));
 
-        var notice = Ui.Label(canvas, "label_txt", "Road works ahead: keep to the road!", 30, GameplayStyle.Accent).Place(new Vector2(0.5f, 0), new Vector2(0, 244), new Vector2(900, 44));
+        var notice = Ui.Label(canvas, "label_txt", "Road works ahead: keep to the road!", 30, GameplayStyle.Accent).Place(new Vector2(0.5f, 0), new Vector2(0, 222), new Vector2(900, 44));
         notice.ShadowColor = new Color(0, 0, 0, 200);
         notice.Owner.SetActive(false);
 

@@ -16,7 +16,7 @@ internal static class RouteMarkers
     private static readonly Color FinishGlow = new(60, 235, 120), GoalGlow = new(255, 170, 40);
 
     /// <summary>The sign's height above the road and its size, m: readable from some 60 m.</summary>
-    private const float SignHeight = 4.6f, SignSize = 2.2f;
+    private const float SignHeight = 5.6f, SignSize = 3.2f;
 
     /// <summary>The beacon's height, m: above the roofs of the tallest blocks.</summary>
     public const float BeaconHeight = 48f;
@@ -53,18 +53,19 @@ internal static class RouteMarkers
         var face = z - 0.05f;
         var field = SignSize - 0.3f;
         glow.AddBox(new Vector3(field, field, 0.02f), SignBlue, MeshAnchor.Center, At(x, SignHeight, face, place));
-        // The bus: a body with a window band and two wheels.
-        glow.AddBox(new Vector3(1.3f, 0.62f, 0.02f), Glyph, MeshAnchor.Center, At(x, SignHeight + 0.05f, face - 0.02f, place));
-        glow.AddBox(new Vector3(1.1f, 0.2f, 0.02f), SignBlue, MeshAnchor.Center, At(x, SignHeight + 0.16f, face - 0.04f, place));
+        // The bus: a body with a window band and two wheels, drawn for a 2.2 m sign and scaled to this one.
+        var k = SignSize / 2.2f;
+        glow.AddBox(new Vector3(1.3f * k, 0.62f * k, 0.02f), Glyph, MeshAnchor.Center, At(x, SignHeight + 0.05f * k, face - 0.02f, place));
+        glow.AddBox(new Vector3(1.1f * k, 0.2f * k, 0.02f), SignBlue, MeshAnchor.Center, At(x, SignHeight + 0.16f * k, face - 0.04f, place));
         foreach (var wx in new[] { -0.4f, 0.4f })
-            glow.AddBox(new Vector3(0.24f, 0.24f, 0.02f), Glyph, MeshAnchor.Center, At(x + wx, SignHeight - 0.32f, face - 0.02f, place));
+            glow.AddBox(new Vector3(0.24f * k, 0.24f * k, 0.02f), Glyph, MeshAnchor.Center, At(x + wx * k, SignHeight - 0.32f * k, face - 0.02f, place));
     }
 
     /// <summary>A glowing column from the ground to above the roofs, with a lamp at its top, on a dark footing.</summary>
     private static void Beacon(MeshBuilder posts, MeshBuilder glow, Matrix4x4 place, Vector3 offset, Color colour)
     {
-        posts.AddCylinder(1.1f, 0.6f, 12, Post, MeshAnchor.Bottom, At(offset.X, 0, offset.Z, place));
-        glow.AddCylinder(0.55f, BeaconHeight, 12, colour, MeshAnchor.Bottom, At(offset.X, 0.6f, offset.Z, place));
-        glow.AddSphere(1.6f, 6, 12, colour.Scale(1.05f), At(offset.X, BeaconHeight + 1.6f, offset.Z, place));
+        posts.AddCylinder(1.8f, 0.6f, 12, Post, MeshAnchor.Bottom, At(offset.X, 0, offset.Z, place));
+        glow.AddCylinder(1.2f, BeaconHeight, 12, colour, MeshAnchor.Bottom, At(offset.X, 0.6f, offset.Z, place));
+        glow.AddSphere(2.4f, 6, 12, colour.Scale(1.05f), At(offset.X, BeaconHeight + 2.4f, offset.Z, place));
     }
 }
