@@ -18,6 +18,9 @@ internal static partial class Shots
     {
         /// <summary>The autopilot drives, through the same input a player uses.</summary>
         public bool Autopilot { get; init; }
+
+        /// <summary>The player's records; a returning player's (controls card seen, no stars) unless set.</summary>
+        public Busline.Records.RecordStore? Records { get; init; }
     }
 
     /// <summary>The level's drop-off camera is on: the bus has pulled into the finish and its arrival is playing.</summary>
@@ -173,6 +176,7 @@ internal static partial class Shots
         .. Enumerable.Range(0, 10).Select(level =>
             new Shot($"level{level:00}-autofinish", level, SecondsAfter(() => AtTheFinish(Panels.Engine), 1.0)) { Autopilot = true }),
         .. LaterLevels(),
+        .. ResultShots(),
     ];
 
     public static void Run(string[] args)
@@ -186,7 +190,7 @@ internal static partial class Shots
             GP_UIManager._Instance = null;
             Busline.Route.MyPathManager._instance = null;
             _mark = double.NaN;
-            var engine = new GameEngine(GameScenes.Registry(), new MemoryPreferences());
+            var engine = new GameEngine(GameScenes.Registry(records: shot.Records ?? Busline.Records.RecordStore.Returning()), new MemoryPreferences());
             var first = shot.Level < 0 ? 0 : GameLauncher.FirstScene(engine, new GameOptions { Level = shot.Level });
             var input = new ScriptedInput { Throttle = shot.Throttle };
             input.Script = (_, e) =>

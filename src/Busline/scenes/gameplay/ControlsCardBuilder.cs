@@ -8,7 +8,7 @@ namespace Busline.Scenes.Gameplay;
 /// <summary>The first-run card of the keyboard's and the gamepad's controls, in the middle of the driving view.</summary>
 internal static class ControlsCardBuilder
 {
-    private static readonly Vector2 Size = new(820, 430);
+    private static readonly Vector2 Size = new(820, 396);
 
     private static readonly (string Action, string Keys, string Pad)[] Rows =
     [
@@ -28,15 +28,15 @@ internal static class ControlsCardBuilder
     public static ControlsCard? Build(SceneObject canvas, RecordStore store, GP_UIManager panels)
     {
         if (!store.IsFirstRun) return null;
-        var card = Ui.Image(canvas, "ControlsCard", GameplayStyle.Card, Size).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), Size);
+        var card = Ui.Image(canvas, "ControlsCard", GameplayStyle.Card, Size).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -16), Size);
         card.CornerRadius = 22;
         card.Outline = new Color(255, 255, 255, 40);
         Ui.Label(card.Owner, "Title", "HOW TO DRIVE", 40, Heading).Place(new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(780, 50));
-        Column(card.Owner, "KeyboardHead", "KEYBOARD", 0, 80, Muted, 20);
-        Column(card.Owner, "PadHead", "GAMEPAD", 1, 80, Muted, 20);
+        Column(card.Owner, "KeyboardHead", "KEYBOARD", 0, 76, Muted, 20);
+        Column(card.Owner, "PadHead", "GAMEPAD", 1, 76, Muted, 20);
         for (var i = 0; i < Rows.Length; i++)
         {
-            var y = 112 + i * 34;
+            var y = 108 + i * 31;
             Ui.Label(card.Owner, $"Action{i}", Rows[i].Action, 24, GameplayStyle.Text, TextAlign.Left).Place(Vector2.Zero, new Vector2(40, y), new Vector2(220, 32));
             Column(card.Owner, $"Key{i}", Rows[i].Keys, 0, y, Heading, 24);
             Column(card.Owner, $"Pad{i}", Rows[i].Pad, 1, y, Heading, 24);
