@@ -18,6 +18,9 @@ internal static partial class Shots
     {
         /// <summary>The autopilot drives, through the same input a player uses.</summary>
         public bool Autopilot { get; init; }
+
+        /// <summary>The player's records; a returning player's (controls card seen, no stars) unless set.</summary>
+        public Busline.Records.RecordStore? Records { get; init; }
     }
 
     /// <summary>The level's drop-off camera is on: the bus has pulled into the finish and its arrival is playing.</summary>
@@ -179,6 +182,7 @@ internal static partial class Shots
             new Shot($"level{level:00}-autofinish", level, SecondsAfter(() => AtTheFinish(Panels.Engine), 1.0)) { Autopilot = true }),
         .. LaterLevels(),
         .. GuideShots(),
+        .. ResultShots(),
     ];
 
     public static void Run(string[] args)
@@ -192,7 +196,7 @@ internal static partial class Shots
             GP_UIManager._Instance = null;
             Busline.Route.MyPathManager._instance = null;
             _mark = double.NaN;
-            var engine = new GameEngine(GameScenes.Registry(), new MemoryPreferences());
+            var engine = new GameEngine(GameScenes.Registry(records: shot.Records ?? Busline.Records.RecordStore.Returning()), new MemoryPreferences());
             var first = shot.Level < 0 ? 0 : GameLauncher.FirstScene(engine, new GameOptions { Level = shot.Level });
             var input = new ScriptedInput { Throttle = shot.Throttle, Brake = shot.Brake };
             input.Script = (_, e) =>

@@ -6,7 +6,7 @@ namespace Busline.Engine;
 /// A clickable image. A click is a press and a release over the same button (see <see cref="UiSystem"/>).
 /// <see cref="Image.Color"/> is the normal colour; hover, pressed and locked colours are derived from it unless set.
 /// A locked button (<see cref="Interactable"/> false) draws greyed with a small padlock in its top-right corner,
-/// ignores clicks, and still stops them reaching anything beneath it.
+/// ignores clicks (raising <see cref="LockedClicked"/> instead), and still stops them reaching anything beneath it.
 /// </summary>
 public class Button : Image
 {
@@ -63,6 +63,9 @@ public class Button : Image
     /// <summary>Raised on a click of an interactable button.</summary>
     public event Action<Button>? Clicked;
 
+    /// <summary>Raised when a locked button is clicked (pressed and released over it); <see cref="Clicked"/> is not.</summary>
+    public event Action<Button>? LockedClicked;
+
     public bool IsHovered => IsActiveAndEnabled && Engine.Ui.Hovered == this;
 
     /// <summary>Held down with the pointer still over it.</summary>
@@ -109,7 +112,9 @@ public class Button : Image
 
     protected internal override void OnPointerRelease(bool overThis)
     {
-        if (overThis) Click();
+        if (!overThis) return;
+        if (Interactable) Click();
+        else if (IsActiveAndEnabled) LockedClicked?.Invoke(this);
     }
 
     protected internal override void Paint(IUiPainter painter, UiRect rect, float scale)

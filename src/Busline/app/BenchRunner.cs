@@ -57,7 +57,7 @@ internal static class BenchRunner
         GameManager._Instance = null;
         GP_UIManager._Instance = null;
         MyPathManager._instance = null;
-        var engine = new GameEngine(GameScenes.Registry(withAds: false, seed: options.Seed), new MemoryPreferences(), new DebugLog { Echo = options.Verbose })
+        var engine = new GameEngine(GameScenes.Registry(withAds: false, seed: options.Seed, records: Records.RecordStore.Returning()), new MemoryPreferences(), new DebugLog { Echo = options.Verbose })
         {
             Links = new RecordingLinkOpener(),
             InputSource = new BusAutopilot(null),

@@ -15,7 +15,9 @@ internal static class GameLauncher
         if (options.Bench) return BenchRunner.Run(options, Console.Out);
         var log = new DebugLog { Echo = options.Verbose };
         var prefs = new JsonFilePreferences(options.PreferencesPath ?? JsonFilePreferences.DefaultPath(), log);
-        var engine = new GameEngine(GameScenes.Registry(withAds: !options.NoAds, seed: options.Seed), prefs, log);
+        // The records live beside the preferences (so --prefs moves both), kept by this host alone.
+        var records = new Records.JsonFileRecordStore(Records.JsonFileRecordStore.BesidePreferences(prefs.Path), log);
+        var engine = new GameEngine(GameScenes.Registry(withAds: !options.NoAds, seed: options.Seed, records: records), prefs, log);
         var firstScene = FirstScene(engine, options);
         if (options.Autopilot) engine.InputSource = new BusAutopilot(options.Headless ? null : new RaylibInput());
         return options.Headless ? RunHeadless(engine, options, firstScene) : WindowRunner.Run(engine, options, firstScene);

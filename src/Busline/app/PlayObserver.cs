@@ -18,6 +18,11 @@ internal sealed class PlayObserver
     public int? Stops { get; private set; }
     public int? StopsServed { get; private set; }
 
+    /// <summary>The first cause that failed the level, the stars it was finished with, the passengers carried.</summary>
+    public FailReason? FailReason { get; private set; }
+    public int Stars { get; private set; }
+    public int Passengers { get; private set; }
+
     /// <summary>The frame in which the complete or failed panel was first seen, if it was.</summary>
     public long? EndedAtFrame { get; private set; }
 
@@ -30,6 +35,12 @@ internal sealed class PlayObserver
             Bus = gm.BusNo;
             TimeLeft = gm.LeftTime;
             if (Stops is null || gm.Bus is not null) CountStops(engine, gm);
+            if (gm.GetComponent<LevelOutcome>() is { } outcome)
+            {
+                FailReason = outcome.Reason;
+                Passengers = outcome.Passengers;
+                Stars = outcome.Result?.Stars ?? 0;
+            }
         }
         var ui = GP_UIManager._Instance;
         if (!ui.IsLive()) return;
@@ -65,5 +76,8 @@ internal sealed class PlayObserver
         Stops = Stops,
         StopsServed = StopsServed,
         TimeLeft = TimeLeft is { } t ? Math.Round(t, 3) : null,
+        FailReason = Level is not null && Failed && FailReason is { } reason ? FailReasons.WireName(reason) : null,
+        Stars = Level is null ? null : Complete ? Stars : 0,
+        Passengers = Level is null ? null : Passengers,
     };
 }

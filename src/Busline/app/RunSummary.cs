@@ -25,7 +25,22 @@ internal sealed record RunSummary
     [JsonPropertyName("stops")] public int? Stops { get; init; }
     [JsonPropertyName("stopsServed")] public int? StopsServed { get; init; }
 
+    /// <summary>
+    /// Why the level failed, by the first cause ("time", "crash", "water", "pedestrian", "wrecked"): written as
+    /// null when a level was played and did not fail, absent when none was played.
+    /// </summary>
+    [JsonIgnore] public string? FailReason { get; init; }
+
+    /// <summary>Stars the level was finished with (0 when it was not), and the passengers the bus carried.</summary>
+    [JsonPropertyName("stars")] public int? Stars { get; init; }
+    [JsonPropertyName("passengers")] public int? Passengers { get; init; }
+
     private static readonly JsonSerializerOptions Options = new() { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
 
-    public string ToJson() => JsonSerializer.Serialize(this, Options);
+    public string ToJson()
+    {
+        var line = JsonSerializer.SerializeToNode(this, Options)!.AsObject();
+        if (Level is not null) line["failReason"] = FailReason;
+        return line.ToJsonString();
+    }
 }

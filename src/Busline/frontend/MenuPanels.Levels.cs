@@ -9,7 +9,7 @@ internal static partial class MenuPanels
 {
     private static readonly Color[] DistrictColors = [new(40, 112, 196), new(22, 146, 140), new(132, 76, 168)];
 
-    private static SceneObject DistrictChoice(SceneObject canvas, MM_UIManager ui)
+    private static SceneObject DistrictChoice(SceneObject canvas, MM_UIManager ui, Records.RecordStore records)
     {
         var panel = Screen(canvas, "ModeSelection_Panel", MenuStyle.Cover);
         MenuStyle.Text(panel, "Title", "CHOOSE A DISTRICT", 52, MenuStyle.Heading, new Vector2(0, 74), new Vector2(760, 64));
@@ -30,19 +30,25 @@ internal static partial class MenuPanels
             MenuStyle.Text(card.Owner, "Name", district.Name.ToUpperInvariant(), 32, Color.White, new Vector2(0, 124), new Vector2(290, 44));
             MenuStyle.Text(card.Owner, "Levels", "10 LEVELS", 22, new Color(230, 236, 244), new Vector2(0, 172), new Vector2(290, 30));
             var progress = MenuStyle.Text(card.Owner, "Progress", "", 24, MenuStyle.Heading, new Vector2(0, 250), new Vector2(290, 32));
-            card.Owner.AddComponent(new DistrictCard { District = district, Progress = progress });
+            var stars = MenuStyle.Text(card.Owner, "Stars", "", 26, Busline.Frontend.LevelStars.Earned, new Vector2(0, 210), new Vector2(290, 34));
+            card.Owner.AddComponent(new DistrictCard { District = district, Progress = progress, Stars = stars, Records = records });
         }
         return panel;
     }
 
-    /// <summary>Ten level buttons of one district in two rows of five; each passes its own level index.</summary>
-    private static SceneObject LevelPanel(SceneObject canvas, MM_UIManager ui, District district)
+    /// <summary>
+    /// Ten level buttons of one district in two rows of five; each passes its own level index and shows its best
+    /// stars under the number. A locked one, clicked, shakes and says which level opens it.
+    /// </summary>
+    private static SceneObject LevelPanel(SceneObject canvas, MM_UIManager ui, District district, Records.RecordStore records)
     {
         var panel = Screen(canvas, $"LevelSelection_Panel{district.Number}", MenuStyle.Cover);
         MenuStyle.Text(panel, "Title", district.Name.ToUpperInvariant(), 52, MenuStyle.Heading, new Vector2(0, 74), new Vector2(760, 64));
         MenuStyle.Text(panel, "Subtitle", "PICK A LEVEL", 24, MenuStyle.TextColor, new Vector2(0, 140), new Vector2(600, 32));
         MenuStyle.BackButton(panel, $"L{district.Number}Back").Bind(ui.MainMenuFun, $"L{district.Number}Back");
         var size = new Vector2(150, 120);
+        var buttons = new Button[10];
+        var stars = new Label[10][];
         for (var k = 0; k < 10; k++)
         {
             var level = district.FirstLevel + k;
@@ -52,7 +58,16 @@ internal static partial class MenuPanels
                 .Place(new Vector2(0.5f, 0.5f), new Vector2((column - 2) * 174, 34 + (row == 0 ? -72 : 72)), size);
             button.Bind(() => ui.OnLevelSelection(level));
             ui.Levelbtns[district.FirstButton + k] = button;
+            button.Caption?.Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(150, 74));
+            stars[k] = [.. Enumerable.Range(0, Play.StarRule.MaxStars).Select(s =>
+                Ui.Label(button.Owner, $"Star{s}", "\u2605", 26, Busline.Frontend.LevelStars.Unearned).Place(new Vector2(0.5f, 1), new Vector2((s - 1) * 26, -10), new Vector2(26, 28)))];
+            buttons[k] = button;
         }
+        panel.AddComponent(new LevelStars { Store = records, FirstLevel = district.FirstLevel, Stars = stars });
+        var message = MenuStyle.Text(panel, "LockedMessage", "", 28, MenuStyle.Heading, Vector2.Zero, new Vector2(760, 36))
+            .Place(new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(760, 36));
+        message.Owner.SetActive(false);
+        panel.AddComponent(new LockedLevelNotice { Message = message }).Watch(buttons);
         MenuStyle.Text(panel, "Hint", "Finish a level to open the next one.", 22, MenuStyle.Muted, Vector2.Zero, new Vector2(600, 30))
             .Place(new Vector2(0.5f, 1), new Vector2(0, -92), new Vector2(600, 30));
         return panel;

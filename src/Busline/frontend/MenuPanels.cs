@@ -12,14 +12,16 @@ namespace Busline.Frontend;
 /// </summary>
 internal static partial class MenuPanels
 {
-    public static void Build(SceneObject canvas, MM_UIManager ui)
+    /// <param name="records">Whose stars the level buttons and district cards show; none shows no stars earned.</param>
+    public static void Build(SceneObject canvas, MM_UIManager ui, Records.RecordStore? records = null)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(ui);
         ui.MainMenu_Panel = MainMenu(canvas, ui);
         ui.BusSelection_Panel = Showroom(canvas, ui);
-        ui.ModeSelection_Panel = DistrictChoice(canvas, ui);
-        var levelPanels = Content.District.All.Select(d => LevelPanel(canvas, ui, d)).ToArray();
+        records ??= new Records.RecordStore();
+        ui.ModeSelection_Panel = DistrictChoice(canvas, ui, records);
+        var levelPanels = Content.District.All.Select(d => LevelPanel(canvas, ui, d, records)).ToArray();
         ui.LevelSelection_Panel1 = levelPanels[0];
         ui.LevelSelection_Panel2 = levelPanels[1];
         ui.LevelSelection_Panel3 = levelPanels[2];

@@ -9,6 +9,9 @@ internal sealed class BusCollision : Component
     public Slider? Health_slider;
     public SceneObject? label_txt;
 
+    /// <summary>Told the cause of a failure just before the failed panel shows (the scene sets it).</summary>
+    public LevelOutcome? Outcome;
+
     /// <summary>Health a traffic hit costs.</summary>
     public const int TrafficDamage = 10;
 
@@ -30,15 +33,15 @@ internal sealed class BusCollision : Component
                 gm.L1_Cam?.SetActive(false);
             }
         }
-        if (tag == Tags.Crash) Fail();
-        if (tag == Tags.Water) Fail();
+        if (tag == Tags.Crash) Fail(FailReason.Crash, other.Owner);
+        if (tag == Tags.Water) Fail(FailReason.Water);
         if (tag == Tags.Show) label_txt?.SetActive(true);
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
         var tag = collision.OtherObject.Tag;
-        if (tag == Tags.Human) Fail();
+        if (tag == Tags.Human) Fail(FailReason.Pedestrian);
         if (tag == Tags.TrafficCar)
         {
             Health -= TrafficDamage;
@@ -46,11 +49,12 @@ internal sealed class BusCollision : Component
             LastCarHitAt = collision.OtherObject.Transform.Position;
             if (Health_slider is not null) Health_slider.Value = Health;
         }
-        if (Health == 0) Fail();
+        if (Health == 0) Fail(FailReason.Wrecked);
     }
 
-    private static void Fail()
+    private void Fail(FailReason reason, SceneObject? what = null)
     {
+        Outcome?.Report(reason, what);
         if (GP_UIManager._Instance.IsLive()) GP_UIManager._Instance!.FailedFun();
     }
 }

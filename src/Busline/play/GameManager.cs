@@ -33,6 +33,9 @@ internal sealed class GameManager : Component
     public Label? m_timerLabel;
     public SceneObject? HealthBarOff;
 
+    /// <summary>Told when the countdown fails the level (the scene sets it).</summary>
+    public LevelOutcome? Outcome;
+
     /// <summary>The vehicle package's steering switches that the toggle flips.</summary>
     public SteeringControls? Controls;
 
@@ -162,6 +165,7 @@ internal sealed class GameManager : Component
         if (Stop)
         {
             Stop = false;
+            Outcome?.Report(FailReason.Time);
             if (GP_UIManager._Instance.IsLive()) GP_UIManager._Instance!.FailedFun();
         }
     }

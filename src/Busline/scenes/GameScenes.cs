@@ -15,12 +15,14 @@ internal static class GameScenes
     /// <param name="withAds">False runs the game with no ad service object at all.</param>
     /// <param name="levelFolder">Where the level files are; the ones beside the game by default.</param>
     /// <param name="seed">Seed of the levels' traffic and pedestrians.</param>
-    public static SceneRegistry Registry(bool withAds = true, string? levelFolder = null, int seed = TrafficBuilder.DefaultSeed)
+    /// <param name="records">The player's records, kept by the host; an empty one in memory unless given.</param>
+    public static SceneRegistry Registry(bool withAds = true, string? levelFolder = null, int seed = TrafficBuilder.DefaultSeed, Records.RecordStore? records = null)
     {
+        var store = records ?? new Records.RecordStore();
         var levels = new Lazy<LevelData[]>(() => LevelLoader.LoadAll(levelFolder ?? LevelLoader.DefaultFolder));
         return new SceneRegistry()
             .Add(LoadingScene.Name, LoadingScene.Builder(withAds))
-            .Add(MainMenuScene.Name, MainMenuScene.Build)
-            .Add(GamePlay, scene => GamePlayScene.Build(scene, levels.Value, seed));
+            .Add(MainMenuScene.Name, scene => MainMenuScene.Build(scene, store))
+            .Add(GamePlay, scene => GamePlayScene.Build(scene, levels.Value, seed, store));
     }
 }

@@ -8,7 +8,10 @@ internal static class MainMenuScene
 {
     public const string Name = "MainMenu";
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, new Records.RecordStore());
+
+    /// <param name="records">Whose stars the level buttons and the district cards show.</param>
+    public static void Build(Scene scene, Records.RecordStore records)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var depot = DepotBuilder.Build(scene);
@@ -22,6 +25,6 @@ internal static class MainMenuScene
         doors.Bind(depot.Models);
 
         var canvas = Ui.Canvas(scene, "Canvas");
-        MenuPanels.Build(canvas.Owner, ui);
+        MenuPanels.Build(canvas.Owner, ui, records);
     }
 }

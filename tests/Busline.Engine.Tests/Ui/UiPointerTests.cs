@@ -90,6 +90,33 @@ public class UiPointerTests
     }
 
     [Fact]
+    public void ClickOnALockedButtonRaisesLockedClickedOnlyWhileLocked()
+    {
+        var (world, _, top, clicks) = Overlapping();
+        var locked = new List<string>();
+        top.LockedClicked += b => locked.Add(b.Name);
+        var overlap = new Vector2(680, 360);
+
+        top.Interactable = false;
+        world.Click(overlap);
+        Assert.Equal(["Top"], locked);
+        Assert.Empty(clicks);
+
+        top.Click(); // from code: a locked button does nothing at all
+        world.Hold(overlap, down: true); // pressed on the locked button, released off it: no click of either kind
+        world.Frames(2);
+        world.Hold(new Vector2(1200, 700), down: false);
+        world.Frames(1);
+        world.Input.Script = null;
+        Assert.Equal(["Top"], locked);
+
+        top.Interactable = true;
+        world.Click(overlap);
+        Assert.Equal(["Top"], locked);
+        Assert.Equal(["Top"], clicks);
+    }
+
+    [Fact]
     public void PanelsBlockWhileActiveAndTheirButtonsOnlyTakeClicksWhileActive()
     {
         Image cover = null!;

@@ -43,6 +43,9 @@ public class AutopilotLevelTests(ITestOutputHelper output)
         Assert.Equal(data.Stops.SelectMany(stop => Enumerable.Range(0, stop.Boarded).Select(i => $"{stop.Tag}Aboard{i}")).ToHashSet(), boarded);
         Assert.All(entryAngles, a => Assert.True(a <= 1.0, $"level {level}: entered a stop {a:0.00}° off its axis"));
         if (level <= 9) Assert.True(summary.TimeLeft > 0, $"level {level}: the countdown ran out");
+        Assert.InRange(summary.Stars!.Value, 1, 3);
+        Assert.Equal(data.Stops.Sum(stop => stop.Boarded), summary.Passengers);
+        Assert.Null(summary.FailReason);
 
         var ended = run.Observer.EndedAtFrame!.Value / 60.0;
         output.WriteLine($"level {level}: complete panel at {ended:0.0} s of play, countdown left {summary.TimeLeft:0.0} s, stop entries {string.Join(", ", entryAngles.Select(a => $"{a:0.00}°"))}");

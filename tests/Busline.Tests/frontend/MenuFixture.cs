@@ -19,7 +19,7 @@ public enum AdMode
 /// </summary>
 internal sealed class MenuFixture
 {
-    public MenuFixture(AdMode ads = AdMode.None, MemoryPreferences? prefs = null, Action<MemoryPreferences>? stored = null)
+    public MenuFixture(AdMode ads = AdMode.None, MemoryPreferences? prefs = null, Action<MemoryPreferences>? stored = null, Busline.Records.RecordStore? records = null)
     {
         // Statics of earlier tests' scenes must not leak in.
         GP_UIManager._Instance = null;
@@ -28,7 +28,7 @@ internal sealed class MenuFixture
         stored?.Invoke(Prefs);
         var scenes = new SceneRegistry()
             .Add("Loading", s => s.CreateObject("loading"))
-            .Add("MainMenu", MainMenuScene.Build)
+            .Add("MainMenu", s => MainMenuScene.Build(s, records ?? new Busline.Records.RecordStore()))
             .Add("GamePlay", _ => GamePlayLoads++);
         Engine = new GameEngine(scenes, Prefs) { Links = Links };
         Host = new HeadlessHost(Engine);

@@ -7,7 +7,7 @@ namespace Busline.Tests.Play;
 public class HazardTests
 {
     /// <summary>A tagged static volume 30 m ahead of the bus's start; returns where to put the bus to enter it.</summary>
-    private static Vector3 Volume(PlayFixture f, string tag, bool trigger = true)
+    internal static Vector3 Volume(PlayFixture f, string tag, bool trigger = true)
     {
         var bus = f.Gm.Bus!.Transform;
         var at = bus.Position + bus.Forward * 30;
@@ -18,7 +18,7 @@ public class HazardTests
         return at;
     }
 
-    private static void Teleport(PlayFixture f, Vector3 to)
+    internal static void Teleport(PlayFixture f, Vector3 to)
     {
         var body = f.Body();
         f.Gm.Bus!.Transform.Position = to;
@@ -72,7 +72,7 @@ public class HazardTests
     }
 
     /// <summary>One collision entry through real contacts: a kinematic body driven into the bus's side, then taken away.</summary>
-    private static void Bump(PlayFixture f, SceneObject other)
+    internal static void Bump(PlayFixture f, SceneObject other)
     {
         var bus = f.Gm.Bus!.Transform;
         var (home, facing) = (bus.Position, bus.Rotation);
@@ -91,7 +91,7 @@ public class HazardTests
         f.Frames(2);
     }
 
-    private static SceneObject Body(PlayFixture f, string tag)
+    internal static SceneObject Body(PlayFixture f, string tag)
     {
         var obj = f.Engine.ActiveScene!.CreateObject(tag + "Body");
         obj.Tag = tag;

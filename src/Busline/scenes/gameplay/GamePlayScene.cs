@@ -22,7 +22,8 @@ internal static class GamePlayScene
     /// <summary>Skies lit more dimly than this (night, a storm) get the glowing show.</summary>
     private const float DarkSkyLight = 0.6f;
 
-    public static void Build(Scene scene, LevelData[] levels, int seed = TrafficBuilder.DefaultSeed)
+    /// <param name="records">The player's records (the finished level goes in; an empty store brings the controls card).</param>
+    public static void Build(Scene scene, LevelData[] levels, int seed = TrafficBuilder.DefaultSeed, Records.RecordStore? records = null)
     {
         var played = GameManager.ValidIndex(scene.Engine.Preferences.GetInt(PrefKeys.Level), levels.Length);
         var level = levels[played];
@@ -85,7 +86,8 @@ internal static class GamePlayScene
 
         var ui = scene.CreateObject("GP_UIManager").AddComponent<GP_UIManager>();
         hud.Pause.Bind(ui.PauseFun);
-        GameplayPanels.Build(canvas, ui);
+        var outcome = GameplayResults.Build(managerObj, gm, level, gm.levels[played], canvas, ui, records ?? new Records.RecordStore());
+        GameplayPanels.Build(canvas, ui, outcome);
     }
 
     private static SceneObject ChaseCam(Scene scene)

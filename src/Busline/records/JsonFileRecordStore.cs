@@ -1,0 +1,102 @@
+using System.Text.Json;
+using Busline.Engine;
+
+namespace Busline.Records;
+
+/// <summary>
+/// The records in records.json beside the preference file. Saved the way the preferences are: the whole store to
+/// a temporary file of its own, flushed, then renamed over the old one. A save that fails logs a warning and the
+/// game plays on. A file that cannot be read is moved aside (to <c>records.json.corrupt-TIMESTAMP</c>) and the
+/// records start empty.
+/// </summary>
+internal sealed class JsonFileRecordStore : RecordStore
+{
+    public const string FileName = "records.json";
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
+    private readonly DebugLog? _log;
+    private readonly int _instance = Interlocked.Increment(ref _instances);
+    private static int _instances;
+
+    public JsonFileRecordStore(string path, DebugLog? log = null)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        _log = log;
+        Load();
+    }
+
+    /// <summary>The records file that goes with the preference file at <paramref name="preferencesPath"/>: same folder.</summary>
+    public static string BesidePreferences(string preferencesPath) =>
+        System.IO.Path.Combine(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(preferencesPath))!, FileName);
+
+    public string Path { get; }
+
+    /// <summary>Where a damaged file was moved at start, if one was.</summary>
+    public string? RecoveredFrom { get; private set; }
+
+    public override void Save()
+    {
+        var temp = $"{Path}.{Environment.ProcessId}-{_instance}.tmp";
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            var file = new RecordsFile { ControlsSeen = ControlsSeen };
+            foreach (var (level, record) in Levels) file.Levels[level] = new RecordsFile.Entry { Stars = record.Stars, TimeLeft = record.TimeLeft };
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(stream, file, JsonOptions);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, Path, overwrite: true);
+            base.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Warn($"records: could not save {Path} ({e.Message}); playing on without saving them");
+            DeleteQuietly(temp);
+        }
+    }
+
+    /// <summary>Removes a half-written temporary file; a folder that refuses even that is left as it is.</summary>
+    private static void DeleteQuietly(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // nothing more to do: the next save writes a fresh one
+        }
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(Path)) return;
+        try
+        {
+            RecordsFile file;
+            using (var stream = File.OpenRead(Path))
+                file = JsonSerializer.Deserialize<RecordsFile>(stream) ?? throw new FormatException("the file holds null");
+            foreach (var (level, entry) in file.Levels)
+                if (level < 0 || entry.Stars is < 0 or > Play.StarRule.MaxStars) throw new FormatException($"level {level} holds {entry.Stars} stars");
+            Restore(file.ControlsSeen, file.Levels.Select(p => KeyValuePair.Create(p.Key, new LevelRecord(p.Value.Stars, p.Value.TimeLeft))));
+            EverSaved = true;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or NotSupportedException or IOException or UnauthorizedAccessException)
+        {
+            Restore(false, []);
+            var aside = $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            try
+            {
+                File.Move(Path, aside, overwrite: true);
+                RecoveredFrom = aside;
+                _log?.Warn($"records: could not read {Path} ({e.Message}); kept it as {aside} and started afresh");
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                _log?.Warn($"records: could not read {Path} ({e.Message}) nor move it aside ({moveError.Message}); starting afresh");
+            }
+        }
+    }
+}
