@@ -79,7 +79,7 @@ public sealed class JsonFilePreferences : IPreferences, ISaveStatus
         _log?.Warn($"preferences: could not save {Path}: {reason}");
         if (_warned) return;
         _warned = true;
-        _errors?.WriteLine($"progress cannot be saved to {Path}: {reason}; playing on without saving");
+        _errors?.WriteLine($"progress cannot be saved to {Path}: {reason.TrimEnd('.')}; playing on without saving");
     }
 
     private bool KeepCopyOfSkippedValues(out string reason)

@@ -10,7 +10,7 @@ namespace Busline.Frontend;
 /// </summary>
 internal sealed class SaveNotice : Component
 {
-    public const string Message = "\u26A0 PROGRESS IS NOT BEING SAVED";
+    public const string Message = "PROGRESS NOT SAVED";
     private bool? _shown;
 
     public Label? Label { get; set; }
