@@ -16,6 +16,8 @@ public sealed class WindowHost
     private bool _running;
     private bool _sceneChanged;
     private RaylibInput? _pacedInput;
+    private string? _screenshotError;
+    private readonly BuiltInCapture _builtInCapture = new();
 
     public WindowHost(GameEngine engine, WindowOptions? options = null)
     {
@@ -127,6 +129,7 @@ public sealed class WindowHost
             frames++;
             if (Pressed(Key.F11, KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
             var userShot = Pressed(Key.F12, KeyboardKey.F12);
+            if (userShot) _builtInCapture.RemoveCopyOfPress();
             var quit = Engine.QuitRequested;
             var done = quit || (Options.MaxFrames is { } max && frames >= max);
 
@@ -136,7 +139,7 @@ public sealed class WindowHost
 
             Rl.BeginDrawing();
             Draw(renderer, painter);
-            if (userShot) SaveScreenshot(ScreenshotFolder.NextPath(), announce: true);
+            if (userShot) SaveUserScreenshot();
             if (done && Options.ScreenshotPath is { } path) screenshot = SaveScreenshot(path, announce: false);
             Rl.EndDrawing();
             FrameDrawn?.Invoke();
@@ -159,7 +162,10 @@ public sealed class WindowHost
         }
 
         var seconds = clock.Elapsed.TotalSeconds;
-        return new WindowRunResult(frames, seconds, reason, ring.Median * 1000, ring.Percentile(95) * 1000, ring.Max * 1000, screenshot, renderer.LastFrame);
+        return new WindowRunResult(frames, seconds, reason, ring.Median * 1000, ring.Percentile(95) * 1000, ring.Max * 1000, screenshot, renderer.LastFrame)
+        {
+            ScreenshotError = screenshot is null ? _screenshotError : null,
+        };
     }
 
     /// <summary>A window key: through the engine's input when the host reads the devices (between-frame polls hide it from raylib's own test).</summary>
@@ -194,24 +200,56 @@ public sealed class WindowHost
         DrawUi?.Invoke(painter);
     }
 
-    /// <summary>Saves what has been drawn so far this frame as a PNG; returns the full path, or null when it failed.</summary>
+    /// <summary>F12: a screenshot in the screenshot folder; a failure is told and the game goes on.</summary>
+    private void SaveUserScreenshot()
+    {
+        var path = ScreenshotFolder.NextPath(out var folderError);
+        if (path is null)
+        {
+            Engine.Log.Warn("could not save a screenshot: " + folderError);
+            Console.Error.WriteLine("busline: could not save a screenshot: " + folderError);
+            return;
+        }
+        if (SaveScreenshot(path, announce: true) is null) Console.Error.WriteLine("busline: could not save a screenshot: " + _screenshotError);
+    }
+
+    /// <summary>
+    /// Saves what has been drawn so far this frame as a PNG; returns the full path, or null when it failed (the
+    /// reason is kept for the run's result). The file is written whole or not at all.
+    /// </summary>
     private string? SaveScreenshot(string path, bool announce)
     {
         var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         Rlgl.DrawRenderBatchActive();
         var image = Rl.LoadImageFromScreen();
-        var saved = Rl.ExportImage(image, full);
+        var png = PngOf(image);
         Rl.UnloadImage(image);
-        if (!saved)
+        string? reason = "the frame could not be encoded";
+        if (png is null || !AtomicFile.Write(full, png, $"shot-{Environment.ProcessId}", out reason))
         {
-            Engine.Log.Warn("could not save the screenshot " + full);
+            _screenshotError = $"{full}: {reason}";
+            Engine.Log.Warn("could not save the screenshot " + _screenshotError);
             return null;
         }
         Engine.Log.Write("Screenshot saved: " + full);
         if (announce) Console.WriteLine("Screenshot saved: " + full);
         return full;
+    }
+
+    private static unsafe byte[]? PngOf(Raylib_cs.Image image)
+    {
+        var size = 0;
+        var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+        var data = Rl.ExportImageToMemory(image, type, &size);
+        if (data is null) return null;
+        try
+        {
+            return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null;
+        }
+        finally
+        {
+            Rl.MemFree(data);
+        }
     }
 
     private RaylibAudioBackend? OpenAudio()

@@ -18,6 +18,9 @@ public sealed record WindowRunResult(
     string? ScreenshotPath,
     RenderStats LastFrameStats)
 {
+    /// <summary>Why the screenshot asked for was not saved (the path and the reason), or null.</summary>
+    public string? ScreenshotError { get; init; }
+
     public double AverageFps => Seconds > 0 ? Frames / Seconds : 0;
 
     /// <summary>Frames per second at the median frame time.</summary>

@@ -4,29 +4,47 @@ namespace Busline.Engine;
 
 /// <summary>
 /// Preferences kept in a JSON file of integers by key, for example <c>{"level": 3, "BusNo": 1}</c>.
-/// Reads and writes work on memory; <see cref="Save"/> writes the whole store to a temporary file beside the
-/// real one, flushes it to disk and renames it over the old file, so a crash mid-save never leaves half a file.
+/// Reads and writes work on memory; <see cref="Save"/> writes the whole store through <see cref="AtomicFile"/>,
+/// so a crash or a full disk mid-save never leaves half a file. A path that is a symbolic link is saved through
+/// to the link's final target, and the link stays a link.
 /// A file that cannot be read or parsed is moved aside (to <c>NAME.corrupt-TIMESTAMP</c>), a warning is logged,
-/// and the game starts from an empty store: the player loses progress, never the game.
+/// and the game starts from an empty store: the player loses progress, never the game. Values that are not whole
+/// numbers are skipped; before the first save drops them, the file is copied to <c>NAME.dropped-TIMESTAMP</c>.
+/// A save that fails keeps every value in memory, is tried again at the next save, and says so once on
+/// <c>errors</c>.
 /// </summary>
-public sealed class JsonFilePreferences : IPreferences
+public sealed class JsonFilePreferences : IPreferences, ISaveStatus
 {
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly DebugLog? _log;
-    private readonly int _instance = Interlocked.Increment(ref _instances);
+    private readonly TextWriter? _errors;
+    private readonly string _tempTag = $"{Environment.ProcessId}-{Interlocked.Increment(ref _instances)}";
     private static int _instances;
+    private bool _holdsSkippedValues;
+    private bool _warned;
 
-    public JsonFilePreferences(string path, DebugLog? log = null)
+    /// <param name="errors">Where the one warning about saves that fail goes (standard error in the game).</param>
+    public JsonFilePreferences(string path, DebugLog? log = null, TextWriter? errors = null)
     {
         Path = System.IO.Path.GetFullPath(path);
+        TargetPath = AtomicFile.ResolveLinks(Path);
         _log = log;
+        _errors = errors;
         Load();
     }
 
     public string Path { get; }
 
+    /// <summary>The file saves write: <see cref="Path"/>, or the final target when it is a symbolic link.</summary>
+    public string TargetPath { get; }
+
     /// <summary>Where a file that could not be read was moved, if that happened at start.</summary>
     public string? RecoveredFrom { get; private set; }
+
+    /// <summary>Where the file was copied before a save dropped values it held that are not whole numbers.</summary>
+    public string? DroppedCopy { get; private set; }
+
+    public string? SaveError { get; private set; }
 
     /// <summary>The default file: $XDG_DATA_HOME/busline/preferences.json, else ~/.local/share/busline/preferences.json.</summary>
     public static string DefaultPath()
@@ -43,17 +61,47 @@ public sealed class JsonFilePreferences : IPreferences
 
     public void Save()
     {
-        var folder = System.IO.Path.GetDirectoryName(Path)!;
-        Directory.CreateDirectory(folder);
-        // A temporary file of this store's own: two copies of the game saving at once must not trip over one
-        // another's half-written file. The rename is atomic, so the file always holds one whole save.
-        var temp = $"{Path}.{Environment.ProcessId}-{_instance}.tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (_holdsSkippedValues && !KeepCopyOfSkippedValues(out var copyError))
         {
-            JsonSerializer.Serialize(stream, new SortedDictionary<string, int>(_values, StringComparer.Ordinal), JsonOptions);
-            stream.Flush(flushToDisk: true);
+            Failed(copyError);
+            return;
         }
-        File.Move(temp, Path, overwrite: true);
+        // Each store has a temporary file of its own: two copies of the game saving at once must not trip over
+        // one another's half-written file. The rename is atomic, so the file always holds one whole save.
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(new SortedDictionary<string, int>(_values, StringComparer.Ordinal), JsonOptions);
+        if (AtomicFile.Write(TargetPath, bytes, _tempTag, out var reason)) SaveError = null;
+        else Failed(reason!);
+    }
+
+    private void Failed(string reason)
+    {
+        SaveError = reason;
+        _log?.Warn($"preferences: could not save {Path}: {reason}");
+        if (_warned) return;
+        _warned = true;
+        _errors?.WriteLine($"progress cannot be saved to {Path}: {reason.TrimEnd('.')}; playing on without saving");
+    }
+
+    private bool KeepCopyOfSkippedValues(out string reason)
+    {
+        var copy = $"{TargetPath}.dropped-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        try
+        {
+            if (File.Exists(TargetPath))
+            {
+                File.Copy(TargetPath, copy, overwrite: true);
+                DroppedCopy = copy;
+                _log?.Warn($"preferences: kept a copy of {Path} as {copy} before dropping the values that are not whole numbers");
+            }
+            _holdsSkippedValues = false;
+            reason = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = $"could not keep a copy of the values it cannot read ({e.Message})";
+            return false;
+        }
     }
 
     private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
@@ -69,16 +117,21 @@ public sealed class JsonFilePreferences : IPreferences
             foreach (var prop in doc.RootElement.EnumerateObject())
             {
                 if (prop.Value.ValueKind == JsonValueKind.Number && prop.Value.TryGetInt32(out var v)) _values[prop.Name] = v;
-                else _log?.Warn($"preferences: ignored '{prop.Name}' in {Path}: not a whole number");
+                else
+                {
+                    _holdsSkippedValues = true;
+                    _log?.Warn($"preferences: ignored '{prop.Name}' in {Path}: not a whole number");
+                }
             }
         }
         catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
         {
             _values.Clear();
-            var aside = $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            _holdsSkippedValues = false;
+            var aside = $"{TargetPath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
             try
             {
-                File.Move(Path, aside, overwrite: true);
+                File.Move(TargetPath, aside, overwrite: true);
                 RecoveredFrom = aside;
                 _log?.Warn($"preferences: could not read {Path} ({e.Message}); kept it as {aside} and started afresh");
             }

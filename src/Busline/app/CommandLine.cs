@@ -11,17 +11,20 @@ internal static class CommandLine
     public static RootCommand Build(Func<GameOptions, int> run)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed 1/60 s step (tests, bots, benchmarks)." };
-        var frames = new Option<long?>("--frames") { Description = "Stop after N frames." };
-        var fps = new Option<int>("--fps") { Description = "Frame-rate cap of the window; 0 removes it.", DefaultValueFactory = _ => 60 };
+        var frames = WholeNumberOption.Create<long?>("--frames", "Stop after N frames.", ", 0 or more", n => n >= 0, n => n, null);
+        var fps = WholeNumberOption.Create("--fps", "Frame-rate cap of the window; 0 removes it.", " from 0 (no cap) to 1000", n => n is >= 0 and <= 1000, n => (int)n, 60);
+        fps.DefaultValueFactory = _ => 60;
         var prefs = new Option<string?>("--prefs") { Description = "Preference file to use instead of $XDG_DATA_HOME/busline/preferences.json." };
         var verbose = new Option<bool>("--verbose") { Description = "Copy the debug log to standard error." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG before exiting (window only)." };
         var noAds = new Option<bool>("--no-ads") { Description = "Play with no banners or full-screen cards (also BUSLINE_NO_ADS=1)." };
-        var level = new Option<int?>("--level") { Description = "Start straight in level L (0 to 29), as if chosen in the menu." };
+        var level = WholeNumberOption.Create<int?>("--level", "Start straight in level L (0 to 29), as if chosen in the menu.", " from 0 to 29", n => n is >= 0 and <= 29, n => (int)n, null);
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the bot drive the bus through the level (needs --level); headless runs end a second after the level ends." };
         var checkLevels = new Option<bool>("--check-levels") { Description = "Check the thirty level files and exit (non-zero on the first fault, naming its file and field)." };
-        var seed = new Option<int>("--seed") { Description = "Seed of the level's random traffic.", DefaultValueFactory = _ => 1 };
-        var bus = new Option<int?>("--bus") { Description = $"The bus to drive with --level (0 to {GameScenes.BusCount - 1}); default 0." };
+        var seed = WholeNumberOption.Create("--seed", "Seed of the level's random traffic.", "", n => n is >= int.MinValue and <= int.MaxValue, n => (int)n, 1);
+        seed.DefaultValueFactory = _ => 1;
+        var bus = WholeNumberOption.Create<int?>("--bus", $"The bus to drive with --level (0 to {GameScenes.BusCount - 1}); default 0.", $" from 0 to {GameScenes.BusCount - 1}",
+            n => n >= 0 && n < GameScenes.BusCount, n => (int)n, null);
         var bench = new Option<bool>("--bench")
         {
             Description = $"Time the game: the autopilot drives level L (default {BenchRunner.DefaultLevel}) for N frames (default {BenchRunner.DefaultFrames}) " +
@@ -29,38 +32,23 @@ internal static class CommandLine
                           "In a window it first times a bare raylib loop for comparison.",
         };
 
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<long?>() is < 0) r.AddError("--frames must be 0 or more.");
-        });
-        fps.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() is < 0 or > 1000) r.AddError("--fps must be from 0 (no cap) to 1000.");
-        });
         screenshot.Validators.Add(r =>
         {
             var path = r.GetValueOrDefault<string?>();
             if (path is not null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) r.AddError("--screenshot must name a .png file.");
         });
 
-        level.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 0 or > 29) r.AddError("--level must be from 0 to 29.");
-        });
-        bus.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is { } b && (b < 0 || b >= GameScenes.BusCount)) r.AddError($"--bus must be from 0 to {GameScenes.BusCount - 1}.");
-        });
-
         var root = new RootCommand("Busline: drive a city bus through thirty levels.") { headless, frames, fps, prefs, verbose, screenshot, level, bus, noAds, autopilot, seed, checkLevels, bench };
         root.Validators.Add(r =>
         {
+            // The whole-number options are looked at by whether they were given (and --frames by its text): a
+            // refused value has its own message already, and reading it as a value would throw.
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; drop --headless.");
-            if (r.GetValue(bus) is not null && r.GetValue(level) is null && !r.GetValue(bench)) r.AddError("--bus goes with --level.");
+            if (r.GetResult(bus) is not null && r.GetResult(level) is null && !r.GetValue(bench)) r.AddError("--bus goes with --level.");
             if (r.GetValue(bench) && (r.GetValue(screenshot) is not null || r.GetValue(checkLevels) || r.GetValue(prefs) is not null))
                 r.AddError("--bench runs on its own; it takes only --level, --bus, --seed, --frames, --headless and --verbose.");
-            if (r.GetValue(bench) && r.GetValue(frames) is 0) r.AddError("--bench needs at least one frame to time.");
-            if (r.GetValue(autopilot) && r.GetValue(level) is null) r.AddError("--autopilot needs --level.");
+            if (r.GetValue(bench) && WholeNumberOption.Read(r.GetResult(frames)) is 0) r.AddError("--bench needs at least one frame to time.");
+            if (r.GetValue(autopilot) && r.GetResult(level) is null) r.AddError("--autopilot needs --level.");
         });
         root.SetAction(r => run(new GameOptions
         {

@@ -14,7 +14,13 @@ internal static class GameLauncher
         LevelWarmUp.Start(Busline.Levels.LevelLoader.DefaultFolder);
         if (options.Bench) return BenchRunner.Run(options, Console.Out);
         var log = new DebugLog { Echo = options.Verbose };
-        var prefs = new JsonFilePreferences(options.PreferencesPath ?? JsonFilePreferences.DefaultPath(), log);
+        var prefsPath = options.PreferencesPath ?? JsonFilePreferences.DefaultPath();
+        if (FileKinds.Of(prefsPath) is FileKind.Directory or FileKind.Special)
+        {
+            Console.Error.WriteLine($"busline: --prefs {prefsPath} is not a regular file");
+            return ExitCodes.BadArguments;
+        }
+        var prefs = new JsonFilePreferences(prefsPath, log, Console.Error);
         // The records live beside the preferences (so --prefs moves both), kept by this host alone.
         var records = new Records.JsonFileRecordStore(Records.JsonFileRecordStore.BesidePreferences(prefs.Path), log);
         var engine = new GameEngine(GameScenes.Registry(withAds: !options.NoAds, seed: options.Seed, records: records), prefs, log);

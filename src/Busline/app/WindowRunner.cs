@@ -21,6 +21,11 @@ internal static class WindowRunner
             engine.LoadSceneNow(firstScene);
             var result = host.Run();
             if (result.ScreenshotPath is not null) Console.Error.WriteLine($"busline: saved {result.ScreenshotPath}");
+            else if (options.ScreenshotPath is not null)
+            {
+                Console.Error.WriteLine($"busline: could not save the screenshot {result.ScreenshotError}");
+                return ExitCodes.Failed;
+            }
             if (options.Verbose)
                 Console.Error.WriteLine($"busline: {result.Frames} frames, median {result.MedianFrameMilliseconds:0.00} ms ({result.MedianFps:0} fps)");
             return ExitCodes.Ok;

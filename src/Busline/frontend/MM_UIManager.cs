@@ -13,6 +13,9 @@ internal sealed partial class MM_UIManager : Component
 {
     public const string GamePlayScene = "GamePlay";
 
+    /// <summary>The greatest value an unlock counter reaches: every level of its block done.</summary>
+    private const int MaxUnlockCounter = Blocks.BlockSize + 1;
+
     public SceneObject? MainMenu_Panel;
     public SceneObject? BusSelection_Panel;
     public SceneObject? ModeSelection_Panel;
@@ -48,7 +51,9 @@ internal sealed partial class MM_UIManager : Component
         Time.TimeScale = 1;
         foreach (var counter in (ReadOnlySpan<string>)[PrefKeys.Level1, PrefKeys.Level2, PrefKeys.Level3])
         {
-            if (Prefs.GetInt(counter) != 0) continue;
+            // 0 is a missing counter; a value no unlock can reach (a store edited from outside) is treated the
+            // same way, or it would keep every level of its block locked for good.
+            if (Prefs.GetInt(counter) is >= 1 and <= MaxUnlockCounter) continue;
             Prefs.SetInt(counter, 1);
             Prefs.Save();
         }

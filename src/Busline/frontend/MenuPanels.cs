@@ -73,6 +73,7 @@ internal static partial class MenuPanels
             MenuStyle.Button(panel, links[i].Name, links[i].Caption, MenuStyle.Info, size, 20)
                 .Place(new Vector2(0.5f, 1), new Vector2(x, -28), size, new Vector2(0.5f, 1)).Bind(links[i].Open);
         }
+        SaveNotice.Build(panel);
         return panel;
     }
 

@@ -119,4 +119,28 @@ public class MenuStartTests
         Assert.False(f.Menu.IsInvoking("NextScene"));
         Assert.Equal(0, f.Menu.index);
     }
+
+    [Theory]
+    [InlineData(-3, 1)]
+    [InlineData(-100, 1)]
+    [InlineData(12, 1)]
+    [InlineData(int.MaxValue, 1)]
+    [InlineData(0, 1)]
+    [InlineData(null, 1)]
+    [InlineData(5, 5)]
+    [InlineData(11, 11)]
+    public void ACounterNoUnlockCanReachIsRepairedLikeAMissingOne(int? stored, int expected)
+    {
+        var f = new MenuFixture(stored: p =>
+        {
+            foreach (var counter in Counters)
+                if (stored is { } value) p.SetInt(counter, value);
+            p.Save();
+        });
+        f.Frames(1);
+        foreach (var counter in Counters) Assert.Equal(expected, f.Prefs.Durable[counter]);
+        f.Menu.MainMenuFun("M1");
+        Assert.True(f.Menu.Levelbtns[0]!.Interactable);
+        Assert.Equal(Math.Min(expected, 10), Enumerable.Range(0, 10).Count(i => f.Menu.Levelbtns[i]!.Interactable));
+    }
 }
