@@ -62,6 +62,7 @@ internal static class GamePlayScene
         var playedBus = GameManager.ValidIndex(scene.Engine.Preferences.GetInt(PrefKeys.BusNo), gm.Buses.Length);
         GameplayRoute.Build(scene, level, gm.levels[played], checkpoints, gm.Buses, playedBus, gm.Chase_Cam);
         TrafficBuilder.Build(level, gm.levels[played], seed, gm.Buses);
+        MinimapBuilder.Build(canvas, level, gm.Buses[playedBus], gm.levels[played]);
         var guide = scene.CreateObject("MyPathManager").AddComponent<MyPathManager>();
         guide.CheckPointManage = checkpoints.Select(c => c.Transform).ToArray();
         gm.L1_Cam = IntroCam(scene, level);
