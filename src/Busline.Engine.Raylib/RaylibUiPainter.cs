@@ -9,7 +9,7 @@ namespace Busline.Engine.Raylib;
 /// TrueType font (raylib's built-in font when none can be found). Text is laid out glyph by glyph here, so
 /// <see cref="MeasureText"/> and <see cref="DrawText"/> always agree. Make it after the window is open.
 /// </summary>
-public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
+public sealed unsafe partial class RaylibUiPainter : IUiPainter, IDisposable
 {
     /// <summary>Pixel height the font atlas is rendered at; other sizes are scaled from it.</summary>
     public const int AtlasSize = 64;
@@ -156,6 +156,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public void Dispose()
     {
+        ReleaseAllPictures();
         if (_ownsFont) Rl.UnloadFont(_font);
     }
 

@@ -195,6 +195,7 @@ public sealed class WindowHost
         {
             _sceneChanged = false;
             renderer.ReleaseUnusedMeshes(Engine.Rendering);
+            painter.ReleaseUnusedPictures();
         }
         renderer.DrawWorld(Engine, Rl.GetRenderWidth(), Rl.GetRenderHeight());
         DrawUi?.Invoke(painter);

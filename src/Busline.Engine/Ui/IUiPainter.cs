@@ -27,4 +27,16 @@ public interface IUiPainter
     void DrawText(string text, Vector2 position, float size, Color color);
 
     Vector2 MeasureText(string text, float size);
+
+    /// <summary>
+    /// Draws <paramref name="picture"/> (painting it first when it is new or its version moved on) so that its pixel
+    /// <paramref name="pivot"/> lands on <paramref name="at"/>, each picture pixel <paramref name="scale"/> window pixels
+    /// big, turned <paramref name="rotationDegrees"/> clockwise about that point.
+    /// </summary>
+    void DrawPicture(UiPicture picture, Vector2 at, Vector2 pivot, float scale, float rotationDegrees);
+
+    /// <summary>Keeps what is drawn until <see cref="EndClip"/> inside <paramref name="rect"/>; clips do not nest.</summary>
+    void BeginClip(UiRect rect);
+
+    void EndClip();
 }

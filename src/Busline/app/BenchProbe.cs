@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Busline.Engine;
 using Busline.Engine.Raylib;
+using Busline.Play.Map;
+using Busline.Scenes.Gameplay;
 
 namespace Busline;
 
@@ -10,9 +12,10 @@ namespace Busline;
 /// is over (in a window: presented); the frame's length is the time since the previous call, or what the host
 /// measured itself.
 /// </summary>
-internal sealed class BenchProbe(GameEngine engine, int gameplayScene, int warmupFrames, int frames, double launchOffsetSeconds)
+/// <param name="mapPairs">Pairs of frames timed with and without the HUD's map after the main run (0: none).</param>
+internal sealed class BenchProbe(GameEngine engine, int gameplayScene, int warmupFrames, int frames, double launchOffsetSeconds, int mapPairs = 0)
 {
-    private enum Stage { Menu, Warmup, Measure, Done }
+    private enum Stage { Menu, Warmup, Measure, Map, Done }
 
     private readonly FrameTimeRing _times = new(Math.Max(frames, 1));
     private Stage _stage;
@@ -36,6 +39,9 @@ internal sealed class BenchProbe(GameEngine engine, int gameplayScene, int warmu
     public double BytesPerFrame { get; private set; }
     public int Gen0Collections { get; private set; }
     public long PeakGcHeapBytes { get; private set; }
+
+    /// <summary>The map's timing, once it ran (null when not asked for or the scene has no map).</summary>
+    public MapCostProbe? Map { get; private set; }
 
     /// <param name="measuredSeconds">The frame's length as the host timed it; null to use the time since the last call.</param>
     public void AfterFrame(double? measuredSeconds = null)
@@ -68,13 +74,33 @@ internal sealed class BenchProbe(GameEngine engine, int gameplayScene, int warmu
                 if (++_counted < frames) return;
                 BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart) / (double)frames;
                 Gen0Collections = GC.CollectionCount(0) - _collectionsAtStart;
-                // Once more, now that its code has run: what the build costs when the runtime need not compile it.
-                var t1 = Stopwatch.GetTimestamp();
-                engine.LoadSceneNow(gameplayScene);
-                GameplayRebuildMilliseconds = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
-                _stage = Stage.Done;
+                if (StartMapTiming()) _stage = Stage.Map;
+                else Finish();
+                return;
+            case Stage.Map:
+                Map!.AfterFrame(measuredSeconds ?? sincePrevious);
+                if (Map.IsDone) Finish();
                 return;
         }
+    }
+
+    /// <summary>Starts timing the map, when asked and the scene has one. (A method of its own: the lambda's captured
+    /// map would otherwise cost an allocation on every call of <see cref="AfterFrame"/>.)</summary>
+    private bool StartMapTiming()
+    {
+        if (mapPairs <= 0 || engine.ActiveScene?.Find(MinimapBuilder.Name)?.GetComponent<Minimap>() is not { } map) return false;
+        Map = new MapCostProbe(shown => map.Shown = shown, mapPairs);
+        Map.Start();
+        return true;
+    }
+
+    private void Finish()
+    {
+        // Once more, now that its code has run: what the build costs when the runtime need not compile it.
+        var t1 = Stopwatch.GetTimestamp();
+        engine.LoadSceneNow(gameplayScene);
+        GameplayRebuildMilliseconds = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+        _stage = Stage.Done;
     }
 
     private double SinceLaunch() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds - launchOffsetSeconds;

@@ -38,6 +38,14 @@ internal sealed record BenchReport
     [JsonPropertyName("bareP50Ms")] public double? BareP50Ms { get; init; }
     [JsonPropertyName("bareMaxMs")] public double? BareMaxMs { get; init; }
 
+    /// <summary>
+    /// The HUD map's cost a frame: the median difference between frames drawn with it and the frame after each drawn
+    /// without it, alternating after the main run, and the two medians; window runs only.
+    /// </summary>
+    [JsonPropertyName("minimapMs")] public double? MinimapMs { get; init; }
+    [JsonPropertyName("minimapShownP50Ms")] public double? MinimapShownP50Ms { get; init; }
+    [JsonPropertyName("minimapHiddenP50Ms")] public double? MinimapHiddenP50Ms { get; init; }
+
     /// <summary>How many bare frames one game frame costs, at the median.</summary>
     [JsonPropertyName("gameToBare")] public double? GameToBare => BareP50Ms is > 0 ? Math.Round(P50Ms / BareP50Ms.Value, 2) : null;
 
@@ -65,6 +73,8 @@ internal sealed record BenchReport
             output.WriteLine(string.Create(c, $"  bare loop max:              {BareMaxMs:0.000} ms"));
             output.WriteLine(string.Create(c, $"  game / bare at p50:         {GameToBare:0.00}x"));
         }
+        if (MinimapMs is { } map)
+            output.WriteLine(string.Create(c, $"  minimap:                    {map:0.000} ms a frame (p50 {MinimapShownP50Ms:0.000} ms shown, {MinimapHiddenP50Ms:0.000} ms hidden)"));
         output.WriteLine(string.Create(c, $"  allocated per frame:        {BytesPerFrame:0.#} bytes ({Gen0Collections} gen-0 collections)"));
         output.WriteLine(string.Create(c, $"  peak working set:           {PeakWorkingSetMb:0.0} MB"));
         output.WriteLine(string.Create(c, $"  peak GC heap:               {PeakGcHeapMb:0.0} MB"));

@@ -64,7 +64,9 @@ internal static class BenchRunner
         };
         engine.Preferences.SetInt(PrefKeys.Level, level);
         engine.Preferences.SetInt(PrefKeys.BusNo, bus);
-        var probe = new BenchProbe(engine, engine.Scenes.IndexOf(GameScenes.GamePlay), WarmupFrames, frames, bareSeconds);
+        // The map's own cost is read against frames without it; headless runs draw no UI, so there is nothing to time.
+        var mapPairs = options.Headless ? 0 : Math.Max(frames / 2, 1);
+        var probe = new BenchProbe(engine, engine.Scenes.IndexOf(GameScenes.GamePlay), WarmupFrames, frames, bareSeconds, mapPairs);
 
         if (options.Headless) RunHeadless(engine, probe);
         else if (RunWindow(engine, probe, options) is { } failed) return failed;
@@ -98,6 +100,9 @@ internal static class BenchRunner
             PeakGcHeapMb = Math.Round(probe.PeakGcHeapBytes / 1048576.0, 1),
             BareP50Ms = bare is null ? null : Ms(Percentile(bare, 50)),
             BareMaxMs = bare is null ? null : Ms(bare.Max()),
+            MinimapMs = probe.Map is { } map ? Ms(map.Cost) : null,
+            MinimapShownP50Ms = probe.Map is { } shown ? Ms(shown.ShownMedian) : null,
+            MinimapHiddenP50Ms = probe.Map is { } hidden ? Ms(hidden.HiddenMedian) : null,
         };
         report.Write(output);
         return ExitCodes.Ok;

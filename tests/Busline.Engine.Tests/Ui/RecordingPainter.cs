@@ -11,6 +11,9 @@ internal enum PaintKind
     Line,
     Triangle,
     Text,
+    Picture,
+    Clip,
+    EndClip,
 }
 
 internal readonly record struct PaintOp(PaintKind Kind, UiRect Rect, Color Color, string? Text = null, float Size = 0);
@@ -42,6 +45,14 @@ internal sealed class RecordingPainter : IUiPainter
 
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
 
+    /// <summary>Records where the picture's pivot lands; <see cref="PaintOp.Size"/> holds the turn in degrees.</summary>
+    public void DrawPicture(UiPicture picture, Vector2 at, Vector2 pivot, float scale, float rotationDegrees) =>
+        Ops.Add(new(PaintKind.Picture, new UiRect(at.X, at.Y, picture.Width * scale, picture.Height * scale), Color.White, Size: rotationDegrees));
+
+    public void BeginClip(UiRect rect) => Ops.Add(new(PaintKind.Clip, rect, Color.White));
+
+    public void EndClip() => Ops.Add(new(PaintKind.EndClip, default, Color.White));
+
     public static RecordingPainter Draw(GameEngine engine)
     {
         var painter = new RecordingPainter();
@@ -61,4 +72,7 @@ internal sealed class NullPainter : IUiPainter
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Calls++;
     public void DrawText(string text, Vector2 position, float size, Color color) => Calls++;
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+    public void DrawPicture(UiPicture picture, Vector2 at, Vector2 pivot, float scale, float rotationDegrees) => Calls++;
+    public void BeginClip(UiRect rect) => Calls++;
+    public void EndClip() => Calls++;
 }

@@ -76,5 +76,6 @@ public class BenchCommandLineTests
         Assert.True(json.GetProperty("gameplayRebuildMs").GetDouble() > 0);
         Assert.True(json.GetProperty("peakWorkingSetMb").GetDouble() > json.GetProperty("peakGcHeapMb").GetDouble());
         Assert.False(json.TryGetProperty("bareP50Ms", out _));
+        Assert.False(json.TryGetProperty("minimapMs", out _)); // headless runs draw no HUD to time
     }
 }

@@ -139,5 +139,8 @@ public class SteeringControlsTests
         public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
         public void DrawText(string text, Vector2 position, float size, Color color) { }
         public Vector2 MeasureText(string text, float size) => new(text.Length * size / 2, size);
+        public void DrawPicture(UiPicture picture, Vector2 at, Vector2 pivot, float scale, float rotationDegrees) { }
+        public void BeginClip(UiRect rect) { }
+        public void EndClip() { }
     }
 }

@@ -38,7 +38,8 @@ internal static class GamePlayScene
 
         var canvas = Ui.Canvas(scene, "Canvas").Owner;
         var hud = GameplayHud.Build(canvas);
-        GuideHud.Build(canvas, scene.CreateObject("RouteGuide").AddComponent(new RouteGuide { Level = level }));
+        var routeGuide = scene.CreateObject("RouteGuide").AddComponent(new RouteGuide { Level = level });
+        GuideHud.Build(canvas, routeGuide);
         var managerObj = scene.CreateObject("GameManager");
         var controls = managerObj.AddComponent<SteeringControls>();
         controls.BuildWidgets(canvas);
@@ -65,6 +66,7 @@ internal static class GamePlayScene
         GameplayRoute.Build(scene, level, gm.levels[played], checkpoints, gm.Buses, playedBus, gm.Chase_Cam);
         DestinationDisplay.Attach(gm.Buses[playedBus], playedBus, level.EndName ?? level.Name);
         TrafficBuilder.Build(level, gm.levels[played], seed, gm.Buses);
+        MinimapBuilder.Build(canvas, level, gm.Buses[playedBus], gm.levels[played]).Route = routeGuide;
         var guide = scene.CreateObject("MyPathManager").AddComponent<MyPathManager>();
         guide.CheckPointManage = checkpoints.Select(c => c.Transform).ToArray();
         gm.L1_Cam = IntroCam(scene, level);
