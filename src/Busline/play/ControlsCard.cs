@@ -6,7 +6,7 @@ namespace Busline.Play;
 /// <summary>
 /// The controls card of the first level ever played. It pauses nothing: the level starts under it as always. Any
 /// key, gamepad button or click puts it away for good (the records remember it was seen), and so does any of the
-/// three panels coming up.
+/// three panels coming up. It stays away while the autopilot drives.
 /// </summary>
 internal sealed class ControlsCard : Component
 {
@@ -17,6 +17,12 @@ internal sealed class ControlsCard : Component
 
     /// <summary>Whose panels send the card away.</summary>
     public GP_UIManager? Panels { get; set; }
+
+    /// <summary>The bot needs no card, and a run it drives does not count as the player's first.</summary>
+    protected override void OnStart()
+    {
+        if (Engine.InputSource is Autopilot.BusAutopilot) Owner.SetActive(false);
+    }
 
     protected override void OnUpdate()
     {

@@ -7,11 +7,12 @@ namespace Busline.Tests.Play;
 /// <summary>The complete panel's figures and stars, and the first run's controls card, in the real gameplay scene.</summary>
 public class ResultPanelTests
 {
-    private static GameplayRun Level(int level, RecordStore records)
+    private static GameplayRun Level(int level, RecordStore records, IInputSource? driver = null)
     {
         GameManager._Instance = null;
         GP_UIManager._Instance = null;
         var run = new GameplayRun(records: records);
+        if (driver is not null) run.Engine.InputSource = driver;
         run.Engine.LoadSceneNow(GameLauncher.FirstScene(run.Engine, new GameOptions { Level = level }));
         run.Host.Run(2);
         return run;
@@ -63,5 +64,18 @@ public class ResultPanelTests
         Assert.True(records.EverSaved);
 
         Assert.Null(Level(4, records).Engine.ActiveScene!.Find("ControlsCard"));
+    }
+
+    [Fact]
+    public void TheAutopilotGetsNoControlsCardAndLeavesItForThePlayersFirstRun()
+    {
+        var records = new RecordStore();
+        var run = Level(4, records, new Busline.Play.Autopilot.BusAutopilot());
+        var card = run.Engine.ActiveScene!.Find("ControlsCard");
+        Assert.NotNull(card);
+        Assert.False(card.ActiveSelf);
+        run.Host.RunSeconds(1);
+        Assert.False(records.ControlsSeen);
+        Assert.False(records.EverSaved);
     }
 }
