@@ -4,8 +4,8 @@ using Busline.Engine;
 namespace Busline.Records;
 
 /// <summary>
-/// The records in records.json beside the preference file. Saved the way the preferences are: the whole store to
-/// a temporary file of its own, flushed, then renamed over the old one. A save that fails logs a warning and the
+/// The records in records.json beside the preference file. Saved the way the preferences are (<see cref="AtomicFile"/>):
+/// the whole store to a temporary file of its own, flushed, then renamed over the old one. A save that fails logs a warning and the
 /// game plays on. A file that cannot be read is moved aside (to <c>records.json.corrupt-TIMESTAMP</c>) and the
 /// records start empty.
 /// </summary>
@@ -36,38 +36,12 @@ internal sealed class JsonFileRecordStore : RecordStore
 
     public override void Save()
     {
-        var temp = $"{Path}.{Environment.ProcessId}-{_instance}.tmp";
-        try
-        {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            var file = new RecordsFile { ControlsSeen = ControlsSeen };
-            foreach (var (level, record) in Levels) file.Levels[level] = new RecordsFile.Entry { Stars = record.Stars, TimeLeft = record.TimeLeft };
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, file, JsonOptions);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, Path, overwrite: true);
-            base.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log?.Warn($"records: could not save {Path} ({e.Message}); playing on without saving them");
-            DeleteQuietly(temp);
-        }
-    }
-
-    /// <summary>Removes a half-written temporary file; a folder that refuses even that is left as it is.</summary>
-    private static void DeleteQuietly(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // nothing more to do: the next save writes a fresh one
-        }
+        var file = new RecordsFile { ControlsSeen = ControlsSeen };
+        foreach (var (level, record) in Levels) file.Levels[level] = new RecordsFile.Entry { Stars = record.Stars, TimeLeft = record.TimeLeft };
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(file, JsonOptions);
+        // Through a link to its target, like the preferences, so a linked records file stays a link.
+        if (AtomicFile.Write(AtomicFile.ResolveLinks(Path), bytes, $"{Environment.ProcessId}-{_instance}", out var reason)) base.Save();
+        else _log?.Warn($"records: could not save {Path} ({reason}); playing on without saving them");
     }
 
     private void Load()

@@ -49,6 +49,6 @@ public class ExitLineTests
         Assert.Equal(summary.Stars, record.Value.Stars);
         Assert.Equal(summary.TimeLeft!.Value, record.Value.TimeLeft!.Value, 2);
         Assert.True(records.EverSaved);
-        Assert.True(records.ControlsSeen); // the autopilot's first key put the controls card away
+        Assert.False(records.ControlsSeen); // a run the bot drives leaves the controls card for the player
     }
 }
