@@ -183,6 +183,7 @@ internal static partial class Shots
         .. LaterLevels(),
         .. GuideShots(),
         .. ResultShots(),
+        .. WayShots(),
     ];
 
     public static void Run(string[] args)

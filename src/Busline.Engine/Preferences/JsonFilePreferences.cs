@@ -128,17 +128,7 @@ public sealed class JsonFilePreferences : IPreferences, ISaveStatus
         {
             _values.Clear();
             _holdsSkippedValues = false;
-            var aside = $"{TargetPath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            try
-            {
-                File.Move(TargetPath, aside, overwrite: true);
-                RecoveredFrom = aside;
-                _log?.Warn($"preferences: could not read {Path} ({e.Message}); kept it as {aside} and started afresh");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                _log?.Warn($"preferences: could not read {Path} ({e.Message}) nor move it aside ({moveError.Message}); starting afresh");
-            }
+            RecoveredFrom = DamagedFile.SetAside(TargetPath, Path, "preferences", e, _log);
         }
     }
 }

@@ -3,25 +3,41 @@ using Busline.Vehicles;
 
 namespace Busline.Play;
 
-/// <summary>Shows the driven bus's speed in whole km/h.</summary>
+/// <summary>
+/// Shows the driven bus's speed in whole km/h and, beside it, its gear letter (D, N or R); R lights up in
+/// <see cref="ReverseColor"/>.
+/// </summary>
 internal sealed class SpeedReadout : Component
 {
     private static readonly string[] Numbers = Enumerable.Range(0, 200).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string[] Letters = ["D", "N", "R"];
     private VehicleController? _vehicle;
     private SceneObject? _bus;
 
     public Label? Label;
+    public Label? GearLabel;
+
+    public Color DriveColor = Color.White;
+    public Color ReverseColor = new(255, 110, 90);
 
     protected override void OnUpdate()
     {
-        if (Label is null) return;
         var bus = GameManager._Instance.IsLive() ? GameManager._Instance!.Bus : null;
         if (bus != _bus)
         {
             _bus = bus;
             _vehicle = bus?.GetComponent<VehicleController>();
         }
-        var kmh = (int)MathF.Round(MathF.Abs(_vehicle?.SpeedKmh ?? 0));
-        Label.Text = Numbers[Math.Clamp(kmh, 0, Numbers.Length - 1)];
+        if (Label is not null)
+        {
+            var kmh = (int)MathF.Round(MathF.Abs(_vehicle?.SpeedKmh ?? 0));
+            Label.Text = Numbers[Math.Clamp(kmh, 0, Numbers.Length - 1)];
+        }
+        if (GearLabel is not null)
+        {
+            var gear = _vehicle?.Gear ?? Gear.N;
+            GearLabel.Text = Letters[(int)gear];
+            GearLabel.Color = gear == Gear.R ? ReverseColor : DriveColor;
+        }
     }
 }

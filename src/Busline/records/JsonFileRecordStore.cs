@@ -60,17 +60,7 @@ internal sealed class JsonFileRecordStore : RecordStore
         catch (Exception e) when (e is JsonException or FormatException or NotSupportedException or IOException or UnauthorizedAccessException)
         {
             Restore(false, []);
-            var aside = $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            try
-            {
-                File.Move(Path, aside, overwrite: true);
-                RecoveredFrom = aside;
-                _log?.Warn($"records: could not read {Path} ({e.Message}); kept it as {aside} and started afresh");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                _log?.Warn($"records: could not read {Path} ({e.Message}) nor move it aside ({moveError.Message}); starting afresh");
-            }
+            RecoveredFrom = DamagedFile.SetAside(Path, Path, "records", e, _log);
         }
     }
 }

@@ -82,8 +82,7 @@ internal static class GamePlayScene
         gm.HealthBarOff = hud.HealthBar;
         gm.Controls = controls;
         hud.SteeringToggle.Bind(gm.ChangeCont);
-        managerObj.AddComponent(new SpeedReadout { Label = hud.Speed });
-        managerObj.AddComponent(new GearReadout { Label = hud.Gear, DriveColor = GameplayStyle.Text });
+        managerObj.AddComponent(new SpeedReadout { Label = hud.Speed, GearLabel = hud.Gear, DriveColor = GameplayStyle.Text });
         HudMessagesBuilder.Build(canvas, hud, level, gm.levels[played], gm.Buses[playedBus], gm.L1_Cam, [.. level.Stops.Select(s => s.Name ?? "")]);
 
         var ui = scene.CreateObject("GP_UIManager").AddComponent<GP_UIManager>();
