@@ -84,12 +84,17 @@ internal sealed class BenchProbe(GameEngine engine, int gameplayScene, int warmu
         }
     }
 
-    /// <summary>Starts timing the map, when asked and the scene has one. (A method of its own: the lambda's captured
-    /// map would otherwise cost an allocation on every call of <see cref="AfterFrame"/>.)</summary>
+    /// <summary>Starts timing the way-finding HUD (the map and the guide), when asked and the scene has it. (A method of
+    /// its own: the lambda's captured map would otherwise cost an allocation on every call of <see cref="AfterFrame"/>.)</summary>
     private bool StartMapTiming()
     {
         if (mapPairs <= 0 || engine.ActiveScene?.Find(MinimapBuilder.Name)?.GetComponent<Minimap>() is not { } map) return false;
-        Map = new MapCostProbe(shown => map.Shown = shown, mapPairs);
+        var guide = engine.ActiveScene.Find("RouteGuide")?.GetComponent<Busline.Play.GuideDisplay>();
+        Map = new MapCostProbe(shown =>
+        {
+            map.Shown = shown;
+            if (guide is not null) guide.Suppressed = !shown;
+        }, mapPairs);
         Map.Start();
         return true;
     }

@@ -74,7 +74,7 @@ internal sealed record BenchReport
             output.WriteLine(string.Create(c, $"  game / bare at p50:         {GameToBare:0.00}x"));
         }
         if (MinimapMs is { } map)
-            output.WriteLine(string.Create(c, $"  minimap:                    {map:0.000} ms a frame (p50 {MinimapShownP50Ms:0.000} ms shown, {MinimapHiddenP50Ms:0.000} ms hidden)"));
+            output.WriteLine(string.Create(c, $"  minimap and guide:          {map:0.000} ms a frame (p50 {MinimapShownP50Ms:0.000} ms shown, {MinimapHiddenP50Ms:0.000} ms hidden)"));
         output.WriteLine(string.Create(c, $"  allocated per frame:        {BytesPerFrame:0.#} bytes ({Gen0Collections} gen-0 collections)"));
         output.WriteLine(string.Create(c, $"  peak working set:           {PeakWorkingSetMb:0.0} MB"));
         output.WriteLine(string.Create(c, $"  peak GC heap:               {PeakGcHeapMb:0.0} MB"));

@@ -15,6 +15,9 @@ internal sealed class GuideDisplay : Component
     public Label? DistanceLabel;
     public Label? CaptionLabel;
 
+    /// <summary>Keeps the guide off the HUD whatever the route says (the bench times the HUD with and without it).</summary>
+    public bool Suppressed { get; set; }
+
     private readonly DistanceTexts _texts = new();
     private int _shownMetres = -1;
 
@@ -23,7 +26,7 @@ internal sealed class GuideDisplay : Component
     protected override void OnLateUpdate()
     {
         if (Guide is null || Group is null) return;
-        var show = Guide.HasTarget;
+        var show = Guide.HasTarget && !Suppressed;
         if (Group.ActiveSelf != show) Group.SetActive(show);
         if (!show) return;
         if (Arrow is not null) Arrow.Degrees = Guide.ArrowDegrees;
