@@ -13,7 +13,7 @@ internal static class DestinationDisplay
     public static readonly Color Dot = new(255, 176, 30), Plate = new(18, 16, 14);
 
     /// <summary>The longest line in characters before a name goes onto two lines.</summary>
-    public const int LineLength = 13;
+    public const int LineLength = 17;
 
     /// <summary>A display face: its centre, its right and up directions as its reader sees it, its size, the way it faces.</summary>
     public readonly record struct Face(Vector3 Centre, Vector3 Right, Vector3 Up, float Width, float Height);
