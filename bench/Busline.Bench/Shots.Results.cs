@@ -18,6 +18,13 @@ internal static partial class Shots
         yield return new("results-complete-mid", 0, SecondsAfter(Complete, ResultCard.FirstStarAt + ResultCard.StarGap + 0.1)) { Autopilot = true };
         yield return new("results-complete-done", 0, SecondsAfter(Complete, 3)) { Autopilot = true };
         yield return new("results-first-run", 0, After(1.5)) { Records = new RecordStore() };
+        // Both result panels up (a hazard met during the arrival), then the pause panel opened over them.
+        yield return new("results-paused-over-both", 2, SecondsAfter(Failed, 0.4), e =>
+        {
+            Panels.CompleteFun();
+            Panels.FailedFun();
+            Panels.PauseFun();
+        });
         yield return new("results-menu-districts", -1, MenuAfter("Play", "Select")) { Records = Played() };
         yield return new("results-menu-levels", -1, LockedClickAfter("Play", "Select", "M1")) { Records = Played() };
     }
