@@ -33,24 +33,25 @@ internal sealed class MyPathManager : Component
 
     public const int LastGuidedLevel = 9;
 
-    /// <summary>Whether a stored "level" of <paramref name="stored"/> gets a checkpoint chain: levels above 9 (and so any index past 29) get none.</summary>
-    public static bool BuildsChainFor(int stored) => stored <= LastGuidedLevel;
+    /// <summary>
+    /// Whether a stored "level" of <paramref name="stored"/> gets a checkpoint chain here: 0 to 9 do; later levels get
+    /// none, and neither does a stored value outside 0 to 29 (its content is level 0's, but this guide has no entry for it).
+    /// </summary>
+    public static bool BuildsChainFor(int stored) => stored is >= 0 and <= LastGuidedLevel;
 
     protected override void OnCreate()
     {
         if (!_instance.IsLive()) _instance = this;
         count = count1 = 0;
         count2 = Engine.Preferences.GetInt(PrefKeys.Level);
-        if (!BuildsChainFor(count2)) return;
-        // A stored level below 0 plays level 0's content (as GameManager does), so it gets level 0's chain too.
-        var guided = Play.GameManager.ValidIndex(count2, CheckPointManage.Length);
-        if (guided >= CheckPointManage.Length || CheckPointManage[guided] is null)
+        if (count2 > LastGuidedLevel) return;
+        if (count2 < 0 || count2 >= CheckPointManage.Length || CheckPointManage[count2] is null)
         {
             Engine.Log.Warn($"no checkpoint parent for level {count2}; the route guide shows nothing");
             return;
         }
 
-        var parent = CheckPointManage[guided];
+        var parent = CheckPointManage[count2];
         CkManagerChilds = new Transform[parent.ChildCount];
         for (var i = 0; i < CkManagerChilds.Length; i++)
         {

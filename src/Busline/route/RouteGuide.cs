@@ -86,8 +86,8 @@ internal sealed class RouteGuide : Component, IRouteTarget
     {
         if (Level is not { } level) return;
         if (level.Route.Length >= 2) _track = new RouteTrack(RoadGraph.Of(level).LanePath(level.Route));
-        // The checkpoints lead only where the checkpoint guide builds a chain: not for a stored level past 29, whose
-        // content is level 0's but whose guide holds no chain; the guide then leads by the stops, as in later levels.
+        // The checkpoints lead only where the checkpoint guide builds a chain: not for a stored level outside 0 to 29,
+        // whose content is level 0's but whose guide holds no chain; the guide then leads by the stops, as in later levels.
         _followsCheckpoints = level.Index <= MyPathManager.LastGuidedLevel && MyPathManager.BuildsChainFor(Engine.Preferences.GetInt(Play.Progress.PrefKeys.Level));
         var goals = new List<Goal>();
         foreach (var stop in level.Stops) goals.Add(new Goal(Ground(stop.Position), At(stop.Position), stop.Name is { } n ? "Next stop: " + n : "Next stop"));

@@ -7,8 +7,8 @@ namespace Busline.Tests;
 
 /// <summary>
 /// A hand-edited "level" outside 0 to 29 plays level 0's content, and the rings and the HUD's guide go with that
-/// content: below 0 the checkpoint guide builds level 0's chain; past 29 it builds none, so no ring goes up and the
-/// guide leads by the stops.
+/// content: the checkpoint guide builds no chain for such a value, so no ring goes up (none shown all at once) and
+/// the HUD's guide leads by the stops, as in the later levels.
 /// </summary>
 public class StoredLevelFallbackTests
 {
@@ -16,7 +16,7 @@ public class StoredLevelFallbackTests
     // stored "level", content played, rings shown, checkpoints in the guide's chain, the HUD guide follows them
     [InlineData(0, 0, 1, true)]
     [InlineData(29, 29, 0, false)]
-    [InlineData(-1, 0, 1, true)]
+    [InlineData(-1, 0, 0, false)]
     [InlineData(30, 0, 0, false)]
     [InlineData(35, 0, 0, false)]
     public void ContentRingsAndGuideBelongToOneLevel(int stored, int content, int ringsShown, bool chain)
