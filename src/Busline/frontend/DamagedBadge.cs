@@ -20,11 +20,11 @@ internal sealed class DamagedBadge : Component
     /// <summary>Per button, its badge (hidden unless the level is damaged).</summary>
     public SceneObject[] Badges { get; set; } = [];
 
-    /// <summary>A hidden badge across the top right corner of <paramref name="button"/>.</summary>
+    /// <summary>A hidden badge across the top left corner of <paramref name="button"/> (the lock sits at the right).</summary>
     public static SceneObject Build(SceneObject button)
     {
         var size = new Vector2(92, 24);
-        var badge = Ui.Image(button, "Damaged", Fill, size).Place(new Vector2(1, 0), new Vector2(6, -8), size, new Vector2(1, 0));
+        var badge = Ui.Image(button, "Damaged", Fill, size).Place(Vector2.Zero, new Vector2(-6, -8), size, Vector2.Zero);
         badge.CornerRadius = 12;
         badge.BlocksPointer = false;
         Ui.Label(badge.Owner, "Text", "DAMAGED", 15, Text);
