@@ -12,7 +12,7 @@ namespace Busline.Traffic;
 /// the lower, so crossing routes never lock each other for good. Junction pads are kept clear: a car holds short of
 /// one while the bus or a car of another route is on it or on its way out, and a car on one drives on off it. A car
 /// stood before a standing bus gives way to it. People wait at the kerb while a car or the bus is
-/// near the crossing. Nothing here allocates once spawned; the seed is used only at spawn.
+/// near the crossing, or while the bus comes on fast enough to reach it before they would be across. Nothing here allocates once spawned; the seed is used only at spawn.
 /// </summary>
 public sealed partial class TrafficSystem : Component
 {
@@ -50,6 +50,9 @@ public sealed partial class TrafficSystem : Component
     // The bus comes on faster than a person crosses, so people give it more room.
     private const float BusWaitDistance = 40f;
 
+    // A person steps out only if the bus coming on would still be this long short of the crossing once they are over, s.
+    private const float CrossingSpare = 2f;
+
     private readonly List<TrafficCar> _cars = [];
     private readonly List<Walker> _walkers = [];
     private readonly List<(SceneObject Owner, BoxCollider Box)> _obstacles = [];
@@ -77,7 +80,7 @@ public sealed partial class TrafficSystem : Component
         EnsureCircles();
     }
 
-    private readonly record struct Circle(Vector2 At, float Radius, int Car, bool Obstacle, bool Still = false);
+    private readonly record struct Circle(Vector2 At, float Radius, int Car, bool Obstacle, bool Still = false, Vector2 Velocity = default);
 
     private void EnsureCircles()
     {
@@ -116,6 +119,7 @@ public sealed partial class TrafficSystem : Component
             var t = owner.Transform;
             var at = new Vector2(t.Position.X, t.Position.Z);
             var still = Vector2.Distance(at, _obstacleWas[o]) < StandingSpeed * dt;
+            var velocity = dt > 0 ? (at - _obstacleWas[o]) / dt : Vector2.Zero;
             _obstacleWas[o] = at;
             var c = t.TransformPoint(box.Center);
             var f = t.Forward;
@@ -129,7 +133,7 @@ public sealed partial class TrafficSystem : Component
             for (var k = 0; k < count; k++)
             {
                 var u = -halfL + radius + (2 * (halfL - radius)) * k / (count - 1);
-                _circles[n++] = new Circle(new Vector2(c.X, c.Z) + fwd * u, radius, -1, true, still);
+                _circles[n++] = new Circle(new Vector2(c.X, c.Z) + fwd * u, radius, -1, true, still, velocity);
             }
         }
         foreach (var car in _cars)
@@ -366,7 +370,7 @@ public sealed partial class TrafficSystem : Component
                 break;
             }
             case WalkerState.WaitingAtKerb:
-                if (RoadClearAt(w.Position)) w.State = WalkerState.Crossing;
+                if (RoadClearAt(w.Position, 2 * w.SidewalkMid / w.Speed)) w.State = WalkerState.Crossing;
                 break;
             case WalkerState.Crossing:
             {
@@ -392,7 +396,12 @@ public sealed partial class TrafficSystem : Component
         w.Body.MovePosition(new Vector3(p.X, 0, p.Y), w.Rotation);
     }
 
-    private bool RoadClearAt(Vector2 at)
+    /// <summary>
+    /// Whether a person at the kerb at <paramref name="at"/> may step out for a crossing of <paramref name="crossSeconds"/>:
+    /// no car near, the bus not near, and the bus not coming on so fast that it would be at the crossing before they
+    /// are across (with time to spare for it to brake).
+    /// </summary>
+    private bool RoadClearAt(Vector2 at, float crossSeconds)
     {
         const float nearCar = KerbWaitDistance * KerbWaitDistance;
         const float nearBus = BusWaitDistance * BusWaitDistance;
@@ -400,7 +409,12 @@ public sealed partial class TrafficSystem : Component
         {
             ref readonly var c = ref _circles[i];
             if (c.Car < 0 && !c.Obstacle) continue;
-            if (Vector2.DistanceSquared(c.At, at) < (c.Obstacle ? nearBus : nearCar)) return false;
+            var d2 = Vector2.DistanceSquared(c.At, at);
+            if (d2 < (c.Obstacle ? nearBus : nearCar)) return false;
+            if (!c.Obstacle || d2 < 1e-6f) continue;
+            var distance = MathF.Sqrt(d2);
+            var closing = Vector2.Dot(c.Velocity, (at - c.At) / distance);
+            if (closing > 0 && distance - BusWaitDistance < closing * (crossSeconds + CrossingSpare)) return false;
         }
         return true;
     }

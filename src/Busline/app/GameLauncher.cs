@@ -34,6 +34,9 @@ internal static class GameLauncher
         try
         {
             var levels = Busline.Levels.LevelLoader.LoadAll(Busline.Levels.LevelLoader.DefaultFolder);
+            foreach (var level in levels)
+                foreach (var warning in Busline.Levels.LevelLoader.Warnings(level, Busline.Levels.LevelLoader.FileName(level.Index)))
+                    Console.WriteLine($"busline: warning: {warning}");
             Console.WriteLine($"{levels.Length} levels checked: all good");
             return ExitCodes.Ok;
         }

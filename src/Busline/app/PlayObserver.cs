@@ -23,6 +23,9 @@ internal sealed class PlayObserver
     public int Stars { get; private set; }
     public int Passengers { get; private set; }
 
+    /// <summary>Where the bus was on the ground (x, z) when the failed panel was first seen, if it was.</summary>
+    public (float X, float Z)? FailedAt { get; private set; }
+
     /// <summary>The frame in which the complete or failed panel was first seen, if it was.</summary>
     public long? EndedAtFrame { get; private set; }
 
@@ -45,7 +48,11 @@ internal sealed class PlayObserver
         var ui = GP_UIManager._Instance;
         if (!ui.IsLive()) return;
         if (ui!.Complete_Panel is { ActiveInHierarchy: true }) Complete = true;
-        if (ui.Failed_Panel is { ActiveInHierarchy: true }) Failed = true;
+        if (ui.Failed_Panel is { ActiveInHierarchy: true } && !Failed)
+        {
+            Failed = true;
+            if (gm.IsLive() && gm!.Bus is { } bus) FailedAt = (bus.Transform.Position.X, bus.Transform.Position.Z);
+        }
         if ((Complete || Failed) && EndedAtFrame is null) EndedAtFrame = engine.Time.FrameCount;
     }
 
@@ -79,5 +86,6 @@ internal sealed class PlayObserver
         FailReason = Level is not null && Failed && FailReason is { } reason ? FailReasons.WireName(reason) : null,
         Stars = Level is null ? null : Complete ? Stars : 0,
         Passengers = Level is null ? null : Passengers,
+        FailedAt = FailedAt is { } at ? [Math.Round(at.X, 1), Math.Round(at.Z, 1)] : null,
     };
 }

@@ -35,6 +35,9 @@ internal sealed record RunSummary
     [JsonPropertyName("stars")] public int? Stars { get; init; }
     [JsonPropertyName("passengers")] public int? Passengers { get; init; }
 
+    /// <summary>Where the bus stood on the ground, [x, z], when the level failed (absent when it did not).</summary>
+    [JsonPropertyName("failedAt")] public double[]? FailedAt { get; init; }
+
     private static readonly JsonSerializerOptions Options = new() { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
 
     public string ToJson()

@@ -40,7 +40,7 @@ internal static partial class MenuPanels
     /// Ten level buttons of one district in two rows of five; each passes its own level index and shows its best
     /// stars under the number. A locked one, clicked, shakes and says which level opens it.
     /// </summary>
-    private static SceneObject LevelPanel(SceneObject canvas, MM_UIManager ui, District district, Records.RecordStore records)
+    private static SceneObject LevelPanel(SceneObject canvas, MM_UIManager ui, District district, Records.RecordStore records, Func<int, bool>? isDamaged)
     {
         var panel = Screen(canvas, $"LevelSelection_Panel{district.Number}", MenuStyle.Cover);
         MenuStyle.Text(panel, "Title", district.Name.ToUpperInvariant(), 52, MenuStyle.Heading, new Vector2(0, 74), new Vector2(760, 64));
@@ -49,6 +49,7 @@ internal static partial class MenuPanels
         var size = new Vector2(150, 120);
         var buttons = new Button[10];
         var stars = new Label[10][];
+        var badges = new SceneObject[10];
         for (var k = 0; k < 10; k++)
         {
             var level = district.FirstLevel + k;
@@ -61,9 +62,11 @@ internal static partial class MenuPanels
             button.Caption?.Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(150, 74));
             stars[k] = [.. Enumerable.Range(0, Play.StarRule.MaxStars).Select(s =>
                 Ui.Label(button.Owner, $"Star{s}", "\u2605", 26, Busline.Frontend.LevelStars.Unearned).Place(new Vector2(0.5f, 1), new Vector2((s - 1) * 26, -10), new Vector2(26, 28)))];
+            badges[k] = DamagedBadge.Build(button.Owner);
             buttons[k] = button;
         }
         panel.AddComponent(new LevelStars { Store = records, FirstLevel = district.FirstLevel, Stars = stars });
+        panel.AddComponent(new DamagedBadge { IsDamaged = isDamaged, FirstLevel = district.FirstLevel, Badges = badges });
         var message = MenuStyle.Text(panel, "LockedMessage", "", 28, MenuStyle.Heading, Vector2.Zero, new Vector2(760, 36))
             .Place(new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(760, 36));
         message.Owner.SetActive(false);

@@ -13,7 +13,8 @@ namespace Busline.Frontend;
 internal static partial class MenuPanels
 {
     /// <param name="records">Whose stars the level buttons and district cards show; none shows no stars earned.</param>
-    public static void Build(SceneObject canvas, MM_UIManager ui, Records.RecordStore? records = null)
+    /// <param name="isDamaged">Which levels' files were refused, asked when a level panel shows; none marks no level.</param>
+    public static void Build(SceneObject canvas, MM_UIManager ui, Records.RecordStore? records = null, Func<int, bool>? isDamaged = null)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(ui);
@@ -21,7 +22,7 @@ internal static partial class MenuPanels
         ui.BusSelection_Panel = Showroom(canvas, ui);
         records ??= new Records.RecordStore();
         ui.ModeSelection_Panel = DistrictChoice(canvas, ui, records);
-        var levelPanels = Content.District.All.Select(d => LevelPanel(canvas, ui, d, records)).ToArray();
+        var levelPanels = Content.District.All.Select(d => LevelPanel(canvas, ui, d, records, isDamaged)).ToArray();
         ui.LevelSelection_Panel1 = levelPanels[0];
         ui.LevelSelection_Panel2 = levelPanels[1];
         ui.LevelSelection_Panel3 = levelPanels[2];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 
 namespace Busline.Levels;
 
@@ -55,7 +56,7 @@ internal sealed record LevelData
     public ImpoData? Impo { get; init; }
 
     /// <summary>Where the route ends: the goal's name when the level has one, else the finish's (null when unnamed).</summary>
-    [System.Text.Json.Serialization.JsonIgnore]
+    [JsonIgnore]
     public string? EndName => Impo is not null ? Impo.Name : FinishName;
 
     /// <summary>Stretches of road drawn as bridges, with parapets along both edges (optional).</summary>
@@ -81,7 +82,7 @@ internal sealed record DressingData
 internal sealed record StopData
 {
     public string Tag { get; init; } = "";
-    public Vector3 Position { get; init; }
+    [JsonRequired] public Vector3 Position { get; init; }
     public float Yaw { get; init; }
 
     /// <summary>Passengers waiting at the stop, who walk to the door.</summary>
@@ -104,7 +105,7 @@ internal sealed record LevelLook
 
 internal sealed record Pose
 {
-    public Vector3 Position { get; init; }
+    [JsonRequired] public Vector3 Position { get; init; }
     public float Yaw { get; init; }
     public float Pitch { get; init; }
 }
@@ -119,7 +120,7 @@ internal sealed record GroundData
 internal sealed record NodeData
 {
     public string Id { get; init; } = "";
-    public Vector2 At { get; init; }
+    [JsonRequired] public Vector2 At { get; init; }
 }
 
 /// <summary>A straight two-way road between two nodes: lanes each way, lane width and sidewalk width in metres.</summary>
@@ -157,7 +158,7 @@ internal sealed record PedestrianData
 /// <summary>A building or solid block: a box standing on the ground.</summary>
 internal sealed record BlockData
 {
-    public Vector3 Position { get; init; }
+    [JsonRequired] public Vector3 Position { get; init; }
     public Vector3 Size { get; init; } = new(10, 10, 10);
     public float Yaw { get; init; }
     public string Color { get; init; } = "#b9a88f";
@@ -171,7 +172,7 @@ internal sealed record BlockData
 internal sealed record VolumeData
 {
     public string Tag { get; init; } = "";
-    public Vector3 Position { get; init; }
+    [JsonRequired] public Vector3 Position { get; init; }
     public Vector3 Size { get; init; } = new(8, 4, 8);
     public float Yaw { get; init; }
 
@@ -185,7 +186,7 @@ internal sealed record VolumeData
 /// <summary>The goal of a block 3 level: entered at any angle, it holds the bus under the orbiting camera and completes the level.</summary>
 internal sealed record ImpoData
 {
-    public Vector3 Position { get; init; }
+    [JsonRequired] public Vector3 Position { get; init; }
 
     /// <summary>The way the road runs through the goal; its marker faces the bus coming that way.</summary>
     public float Yaw { get; init; }

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Busline.Levels;
 
 /// <summary>Reads level files and refuses a bad one with its file, its field and what is wrong.</summary>
-internal static class LevelLoader
+internal static partial class LevelLoader
 {
     public const int LevelCount = 30;
 
@@ -38,7 +38,8 @@ internal static class LevelLoader
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         WriteIndented = true,
-        Converters = { new Vector3JsonConverter(), new Vector2JsonConverter() },
+        RespectNullableAnnotations = true,
+        Converters = { new Vector3JsonConverter(), new Vector2JsonConverter(), new FiniteFloatJsonConverter() },
     };
 
     /// <summary>The folder the game's level files are copied to, beside the executable.</summary>
@@ -78,7 +79,7 @@ internal static class LevelLoader
         }
         catch (JsonException e)
         {
-            throw new LevelFormatException(file, Field(e.Path), FirstSentence(e.Message));
+            throw Refusal(file, e);
         }
         if (level is null) throw new LevelFormatException(file, "(file)", "the file holds no level");
         Validate(level, file, expectedIndex);
@@ -91,6 +92,8 @@ internal static class LevelLoader
     {
         void Fail(string field, string problem) => throw new LevelFormatException(file, field, problem);
 
+        CheckNoNullEntries(level, Fail);
+        CheckNumbers(level, Fail);
         if (level.Index != expectedIndex) Fail("index", $"is {level.Index}, but this file holds level {expectedIndex}");
         if (Array.IndexOf(SkyLooks.Names, level.Look.Sky) < 0) Fail("look.sky", $"'{level.Look.Sky}' is not one of {string.Join(", ", SkyLooks.Names)}");
         if (!(level.Look.FogStart >= 0 && level.Look.FogEnd > level.Look.FogStart)) Fail("look.fogEnd", "must be greater than fogStart, which must be 0 or more");

@@ -33,6 +33,12 @@ internal sealed class MyPathManager : Component
 
     public const int LastGuidedLevel = 9;
 
+    /// <summary>
+    /// Whether a stored "level" of <paramref name="stored"/> gets a checkpoint chain here: 0 to 9 do; later levels get
+    /// none, and neither does a stored value outside 0 to 29 (its content is level 0's, but this guide has no entry for it).
+    /// </summary>
+    public static bool BuildsChainFor(int stored) => stored is >= 0 and <= LastGuidedLevel;
+
     protected override void OnCreate()
     {
         if (!_instance.IsLive()) _instance = this;

@@ -53,6 +53,9 @@ internal sealed class RouteGuide : Component, IRouteTarget
     private int _goal = -1;
 
     public bool HasTarget { get; private set; }
+
+    /// <summary>Whether the target is the checkpoint the checkpoint guide shows (else the next stop or the end).</summary>
+    public bool FollowsCheckpoints => _followsCheckpoints;
     public Vector3 TargetPosition { get; private set; }
     public RouteTrack? Track => _track;
     public float BusAt { get; private set; }
@@ -83,7 +86,9 @@ internal sealed class RouteGuide : Component, IRouteTarget
     {
         if (Level is not { } level) return;
         if (level.Route.Length >= 2) _track = new RouteTrack(RoadGraph.Of(level).LanePath(level.Route));
-        _followsCheckpoints = level.Index <= MyPathManager.LastGuidedLevel;
+        // The checkpoints lead only where the checkpoint guide builds a chain: not for a stored level outside 0 to 29,
+        // whose content is level 0's but whose guide holds no chain; the guide then leads by the stops, as in later levels.
+        _followsCheckpoints = level.Index <= MyPathManager.LastGuidedLevel && MyPathManager.BuildsChainFor(Engine.Preferences.GetInt(Play.Progress.PrefKeys.Level));
         var goals = new List<Goal>();
         foreach (var stop in level.Stops) goals.Add(new Goal(Ground(stop.Position), At(stop.Position), stop.Name is { } n ? "Next stop: " + n : "Next stop"));
         // A level with a goal ends there, whatever finish it may also have.

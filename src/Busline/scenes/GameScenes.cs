@@ -19,10 +19,11 @@ internal static class GameScenes
     public static SceneRegistry Registry(bool withAds = true, string? levelFolder = null, int seed = TrafficBuilder.DefaultSeed, Records.RecordStore? records = null)
     {
         var store = records ?? new Records.RecordStore();
-        var levels = new Lazy<LevelData[]>(() => LevelLoader.LoadAll(levelFolder ?? LevelLoader.DefaultFolder));
+        // Each file is read on its own: a damaged one costs only its level, which the menu marks and will not play.
+        var levels = new Lazy<LevelSet>(() => LevelSet.Load(levelFolder ?? LevelLoader.DefaultFolder));
         return new SceneRegistry()
             .Add(LoadingScene.Name, LoadingScene.Builder(withAds))
-            .Add(MainMenuScene.Name, scene => MainMenuScene.Build(scene, store))
+            .Add(MainMenuScene.Name, scene => MainMenuScene.Build(scene, store, level => levels.Value.IsDamaged(level)))
             .Add(GamePlay, scene => GamePlayScene.Build(scene, levels.Value, seed, store));
     }
 }

@@ -11,7 +11,8 @@ internal static class MainMenuScene
     public static void Build(Scene scene) => Build(scene, new Records.RecordStore());
 
     /// <param name="records">Whose stars the level buttons and the district cards show.</param>
-    public static void Build(Scene scene, Records.RecordStore records)
+    /// <param name="isDamaged">Which levels' files were refused (their buttons carry a badge).</param>
+    public static void Build(Scene scene, Records.RecordStore records, Func<int, bool>? isDamaged = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var depot = DepotBuilder.Build(scene);
@@ -25,6 +26,6 @@ internal static class MainMenuScene
         doors.Bind(depot.Models);
 
         var canvas = Ui.Canvas(scene, "Canvas");
-        MenuPanels.Build(canvas.Owner, ui, records);
+        MenuPanels.Build(canvas.Owner, ui, records, isDamaged);
     }
 }

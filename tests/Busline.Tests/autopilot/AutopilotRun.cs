@@ -14,7 +14,7 @@ internal sealed class AutopilotRun
         GP_UIManager._Instance = null;
         MyPathManager._instance = null;
         Options = new GameOptions { Headless = true, Autopilot = true, Level = level, Seed = seed, NoAds = true };
-        Engine = new GameEngine(GameScenes.Registry(withAds: false, records: records), new MemoryPreferences()) { InputSource = Pilot };
+        Engine = new GameEngine(GameScenes.Registry(withAds: false, seed: seed, records: records), new MemoryPreferences()) { InputSource = Pilot };
         FirstScene = GameLauncher.FirstScene(Engine, Options);
     }
 

@@ -32,6 +32,30 @@ public class LevelLoaderTests
     [InlineData("\"name\": \"Canal Wharf\"", "\"name\": \"Old Mill Lane\"", "stops[0].name")]
     [InlineData("\"finishName\": \"Old Mill Lane\"", "\"finishName\": \"\"", "finishName")]
     [InlineData("\"finishName\": \"Old Mill Lane\"", "\"finishName\": \" Old Mill Lane\"", "finishName")]
+    // empty parts, missing positions
+    [InlineData("\"stops\": [\n    { \"tag\": \"Stay\", \"position\": [0, 1.5, -45], \"yaw\": 0, \"waiting\": 3, \"boarded\": 3, \"name\": \"Canal Wharf\" }\n  ]", "\"stops\": null", "stops")]
+    [InlineData("{ \"tag\": \"Stay\", \"position\": [0, 1.5, -45], \"yaw\": 0, \"waiting\": 3, \"boarded\": 3, \"name\": \"Canal Wharf\" }", "null", "stops[0]")]
+    [InlineData("\"look\": {\n    \"sky\": \"Day\",\n    \"fogStart\": 90,\n    \"fogEnd\": 380\n  }", "\"look\": null", "look")]
+    [InlineData("\"sky\": \"Day\"", "\"sky\": null", "look.sky")]
+    [InlineData("\"nodes\": [\n    { \"id\": \"south\", \"at\": [2.5, -175] },", "\"nodes\": [\n    null,", "nodes[0]")]
+    [InlineData("\"route\": [\"south\", \"corner\", \"end\"]", "\"route\": null", "route")]
+    [InlineData("\"nodes\": [\"south\", \"corner\", \"end\"], \"loop\"", "\"nodes\": [\"south\", null, \"end\"], \"loop\"", "traffic[0].nodes[1]")]
+    [InlineData("\"tag\": \"Stay\", \"position\": [0, 1.5, -45], ", "\"tag\": \"Stay\", ", "stops[0].position")]
+    [InlineData("\"position\": [-220, 1.5, 167.5],\n    ", "", "finish.position")]
+    // numbers too large to read, or too large for any level
+    [InlineData("\"yaw\": 0\n  }", "\"yaw\": 1e39\n  }", "start.yaw")]
+    [InlineData("\"laneWidth\": 5", "\"laneWidth\": 1e39", "roads[0].laneWidth")]
+    [InlineData("\"fogEnd\": 380", "\"fogEnd\": 1e39", "look.fogEnd")]
+    [InlineData("\"fogEnd\": 380", "\"fogEnd\": 1e30", "look.fogEnd")]
+    [InlineData("\"laneWidth\": 5", "\"laneWidth\": 400", "roads[0].laneWidth")]
+    [InlineData("\"lanes\": 1", "\"lanes\": 64", "roads[0].lanes")]
+    [InlineData("\"sidewalk\": 3", "\"sidewalk\": 50", "roads[0].sidewalk")]
+    [InlineData("\"size\": [700, 700]", "\"size\": [1e7, 700]", "ground.size")]
+    [InlineData("\"size\": [15.4, 8.8, 18.2]", "\"size\": [15.4, 1e7, 18.2]", "buildings[0].size")]
+    [InlineData("\"position\": [-220, 1.5, 167.5]", "\"position\": [-2e5, 1.5, 167.5]", "finish.position")]
+    [InlineData("{ \"id\": \"south\", \"at\": [2.5, -175] }", "{ \"id\": \"south\", \"at\": [2.5, -1e8] }", "nodes[0].at")]
+    [InlineData("\"yaw\": 196", "\"yaw\": 1e9", "introCamera.yaw")]
+    [InlineData("\"pitch\": 8", "\"pitch\": 400", "introCamera.pitch")]
     public void BrokenFileIsRefusedNamingTheFileAndField(string find, string replace, string field)
     {
         var text = Level0;
@@ -42,6 +66,7 @@ public class LevelLoaderTests
         Assert.Equal("level00.json", e.File);
         Assert.Equal(field, e.Field);
         Assert.StartsWith($"level00.json: {field}: ", e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("Busline.", e.Problem, StringComparison.Ordinal); // said in the checker's words, not the reader's
     }
 
     [Theory]

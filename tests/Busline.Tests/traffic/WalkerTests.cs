@@ -71,4 +71,23 @@ public class WalkerTests
         Assert.Equal(first, After(7));
         Assert.NotEqual(first, After(8));
     }
+
+    [Fact]
+    public void NobodyStepsOutInFrontOfABusComingOnTooFastToStop()
+    {
+        const int seed = 5; // someone reaches the kerb as the bus comes on
+        // The bus drives up road s-n at 15 m/s from 300 m short of its crossing (z = -100) and through it.
+        var world = TrafficWorld.Build([], [Sidewalks], seed, busAt: new Vector3(-302, 0, -400));
+        var walkers = world.System.Walkers;
+        var waited = false;
+        for (var frame = 0; frame < 60 * 22; frame++)
+        {
+            world.Bus.Transform.Position = new Vector3(-302, 0, -400 + 15f * frame / 60);
+            world.Host.Step();
+            var toCrossing = -100 - world.Bus.Transform.Position.Z;
+            if (toCrossing is > 0 and < 60) waited |= walkers.Any(w => w.State == WalkerState.WaitingAtKerb);
+            if (MathF.Abs(toCrossing) < 8) Assert.All(walkers, w => Assert.NotEqual(WalkerState.Crossing, w.State));
+        }
+        Assert.True(waited, "nobody came to the kerb as the bus came on");
+    }
 }

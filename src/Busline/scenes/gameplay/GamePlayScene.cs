@@ -23,10 +23,16 @@ internal static class GamePlayScene
     private const float DarkSkyLight = 0.6f;
 
     /// <param name="records">The player's records (the finished level goes in; an empty store brings the controls card).</param>
-    public static void Build(Scene scene, LevelData[] levels, int seed = TrafficBuilder.DefaultSeed, Records.RecordStore? records = null)
+    public static void Build(Scene scene, LevelSet levels, int seed = TrafficBuilder.DefaultSeed, Records.RecordStore? records = null)
     {
-        var played = GameManager.ValidIndex(scene.Engine.Preferences.GetInt(PrefKeys.Level), levels.Length);
-        var level = levels[played];
+        // A stored level outside 0 to 29 plays level 0's content, as GameManager reads it.
+        var stored = scene.Engine.Preferences.GetInt(PrefKeys.Level);
+        var played = GameManager.ValidIndex(stored, levels.Count);
+        if (levels.Level(played) is not { } level)
+        {
+            DamagedLevelNotice.Build(scene, levels.Fault(played)!);
+            return;
+        }
         scene.Environment.Sky = LevelBuilder.SkyOf(level);
         scene.Environment.FogStart = level.Look.FogStart;
         scene.Environment.FogEnd = level.Look.FogEnd;
@@ -45,25 +51,27 @@ internal static class GamePlayScene
         controls.BuildWidgets(canvas);
 
         var gm = managerObj.AddComponent<GameManager>();
-        gm.levels = new SceneObject[levels.Length];
-        gm.Startingpoints = new SceneObject[levels.Length];
+        gm.levels = new SceneObject[levels.Count];
+        gm.Startingpoints = new SceneObject[levels.Count];
         var checkpoints = new SceneObject[MyPathManager.LastGuidedLevel + 1];
-        for (var i = 0; i < levels.Length; i++)
+        for (var i = 0; i < levels.Count; i++)
         {
             var root = scene.CreateObject($"Level{i}");
             root.SetActive(false);
             if (i < checkpoints.Length) checkpoints[i] = root.CreateChild("Checkpoints");
-            if (i == played) LevelBuilder.Build(levels[i], root);
+            if (i == played) LevelBuilder.Build(level, root);
             gm.levels[i] = root;
             var start = scene.CreateObject($"Startingpoint{i}");
-            start.Transform.SetPositionAndRotation(levels[i].Start.Position, Transform.Yaw(levels[i].Start.Yaw));
+            // A damaged level is never played here: its starting point stays at the origin.
+            if (levels.Level(i) is { } other) start.Transform.SetPositionAndRotation(other.Start.Position, Transform.Yaw(other.Start.Yaw));
             gm.Startingpoints[i] = start;
         }
 
         gm.Buses = GameplayBuses.Build(scene, hud, controls);
         gm.Chase_Cam = ChaseCam(scene);
         var playedBus = GameManager.ValidIndex(scene.Engine.Preferences.GetInt(PrefKeys.BusNo), gm.Buses.Length);
-        GameplayRoute.Build(scene, level, gm.levels[played], checkpoints, gm.Buses, playedBus, gm.Chase_Cam);
+        // The rings go up only where the checkpoint guide will build a chain to show them one at a time.
+        GameplayRoute.Build(scene, level, gm.levels[played], MyPathManager.BuildsChainFor(stored) ? checkpoints : [], gm.Buses, playedBus, gm.Chase_Cam);
         DestinationDisplay.Attach(gm.Buses[playedBus], playedBus, level.EndName ?? level.Name);
         TrafficBuilder.Build(level, gm.levels[played], seed, gm.Buses);
         MinimapBuilder.Build(canvas, level, gm.Buses[playedBus], gm.levels[played]).Route = routeGuide;
@@ -71,7 +79,7 @@ internal static class GamePlayScene
         guide.CheckPointManage = checkpoints.Select(c => c.Transform).ToArray();
         gm.L1_Cam = IntroCam(scene, level);
         gm.Sky_Box = [SkyMaterial.Sunset];
-        gm.Particles = Enumerable.Range(0, levels.Length).Select(i => Inactive(scene, $"Particles{i}")).ToArray();
+        gm.Particles = Enumerable.Range(0, levels.Count).Select(i => Inactive(scene, $"Particles{i}")).ToArray();
         if (Celebrations.Has(played)) Celebrations.Build(gm.Particles[played]!, played, night: LevelBuilder.SkyOf(level).LightIntensity < DarkSkyLight, at: gm.Buses[playedBus].Transform);
         var block = Play.Progress.Blocks.BlockOf(played);
         gm.Mode1 = Music(scene, "Mode1", 1, block);
