@@ -121,5 +121,8 @@ public class StopKindTableTests
     {
         var copy = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "stop_kinds.json"));
         Assert.True(copy == StopKindsJson.Write(), "tools/stop_kinds.json is out of date: write it again with busline --dump-stop-kinds");
+        GameOptions? asked = null;
+        Assert.Equal(0, CommandLine.Build(o => { asked = o; return 0; }).Parse(["--dump-stop-kinds"]).Invoke(new() { Output = TextWriter.Null, Error = TextWriter.Null }));
+        Assert.True(asked!.DumpStopKinds);
     }
 }
