@@ -9,6 +9,8 @@ bridge. `quays` are (leg, from, to, side, width) of water beside a leg; `lakes` 
 """
 import random
 
+import stop_kinds
+
 
 class L:
     """One level's layout, with the block's defaults."""
@@ -47,7 +49,7 @@ class L:
         return "Building"
 
 
-STOP_ORDER = ["Stay", "StayTwo", "StayTwoOne", "StayThree", "StayFour", "StayFive", "StaySix", "StaySeven", "StayEight", "StayNine", "StayTen"]
+STOP_ORDER = stop_kinds.TAGS
 
 ROCK = ["#8a8178", "#7d776f", "#958a7c", "#6f6a64", "#a09484", "#857a6c"]
 QUAY = ["#b7a58c", "#c9b79a", "#a48f76", "#d1c2a8", "#9c8a78", "#bfae96"]        # sandstone by the river

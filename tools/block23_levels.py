@@ -13,10 +13,10 @@ import math, os, random, sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from block1_levels import block_is_clear, fmt, r1, unit, right, yaw, seg_dist  # noqa: E402
 from place_names import pick  # noqa: E402
+from stop_kinds import passengers  # noqa: E402
 
 OUT = "src/Busline/levels/data"
 HEAD = {"N": (0, 1), "E": (1, 0), "S": (0, -1), "W": (-1, 0)}
-STOP_TAGS = ["Stay", "StayTwo", "StayTwoOne", "StayThree", "StayFour", "StayFive", "StaySix", "StaySeven", "StayEight", "StayNine", "StayTen"]
 
 
 def turn(h, t):
@@ -383,8 +383,8 @@ def build(lv):
     tags = list(lv.tags)
     for (k, d) in lv.stops:
         p, h = leg_point(net, legs, k, d, lane_w)
-        # The one-passenger stop kind shows a single rider aboard.
-        n = 1 if tags[0] == "StayTwoOne" else rnd.randint(2, 4)
+        # A kind with a fixed count (the one-passenger stop) draws nothing.
+        n = passengers(tags[0], lambda: rnd.randint(2, 4))
         if (k > 0 and d < 70) or any(math.dist(p, q) < 32 for q in net.nodes.values()):
             raise SystemExit(f"level {lv.index}: stop on leg {k} at {d} m is too near a corner or junction to line up")
         stops.append({"tag": tags.pop(0), "position": [r1(p[0]), 1.5, r1(p[1])], "yaw": r1(yaw(h)), "waiting": n, "boarded": n})

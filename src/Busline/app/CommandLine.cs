@@ -3,7 +3,7 @@ using System.CommandLine;
 namespace Busline;
 
 /// <summary>
-/// busline [--headless] [--frames N] [--fps N] [--prefs PATH] [--verbose] [--screenshot PATH] [--level L [--bus B] [--autopilot]] [--seed N] [--no-ads] [--check-levels]
+/// busline [--headless] [--frames N] [--fps N] [--prefs PATH] [--verbose] [--screenshot PATH] [--level L [--bus B] [--autopilot]] [--seed N] [--no-ads] [--check-levels] [--dump-stop-kinds]
 /// busline --bench [--level L] [--bus B] [--seed S] [--frames N] [--headless]
 /// </summary>
 internal static class CommandLine
@@ -21,6 +21,7 @@ internal static class CommandLine
         var level = WholeNumberOption.Create<int?>("--level", "Start straight in level L (0 to 29), as if chosen in the menu.", " from 0 to 29", n => n is >= 0 and <= 29, n => (int)n, null);
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the bot drive the bus through the level (needs --level); headless runs end a second after the level ends." };
         var checkLevels = new Option<bool>("--check-levels") { Description = "Check the thirty level files and exit (non-zero on the first fault, naming its file and field)." };
+        var dumpStopKinds = new Option<bool>("--dump-stop-kinds") { Description = "Print the kinds of bus stop as JSON (the level generators read it from tools/stop_kinds.json) and exit." };
         var seed = WholeNumberOption.Create("--seed", "Seed of the level's random traffic.", "", n => n is >= int.MinValue and <= int.MaxValue, n => (int)n, 1);
         seed.DefaultValueFactory = _ => 1;
         var bus = WholeNumberOption.Create<int?>("--bus", $"The bus to drive with --level (0 to {GameScenes.BusCount - 1}); default 0.", $" from 0 to {GameScenes.BusCount - 1}",
@@ -38,7 +39,7 @@ internal static class CommandLine
             if (path is not null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) r.AddError("--screenshot must name a .png file.");
         });
 
-        var root = new RootCommand("Busline: drive a city bus through thirty levels.") { headless, frames, fps, prefs, verbose, screenshot, level, bus, noAds, autopilot, seed, checkLevels, bench };
+        var root = new RootCommand("Busline: drive a city bus through thirty levels.") { headless, frames, fps, prefs, verbose, screenshot, level, bus, noAds, autopilot, seed, checkLevels, dumpStopKinds, bench };
         root.Validators.Add(r =>
         {
             // The whole-number options are looked at by whether they were given (and --frames by its text): a
@@ -63,6 +64,7 @@ internal static class CommandLine
             Autopilot = r.GetValue(autopilot),
             Seed = r.GetValue(seed),
             CheckLevels = r.GetValue(checkLevels),
+            DumpStopKinds = r.GetValue(dumpStopKinds),
             Bench = r.GetValue(bench),
             NoAds = r.GetValue(noAds) || Environment.GetEnvironmentVariable("BUSLINE_NO_ADS") == "1",
         }));

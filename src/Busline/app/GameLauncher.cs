@@ -11,6 +11,11 @@ internal static class GameLauncher
     public static int Run(GameOptions options)
     {
         if (options.CheckLevels) return CheckLevels();
+        if (options.DumpStopKinds)
+        {
+            Console.Out.Write(Busline.Route.StopKindsJson.Write());
+            return ExitCodes.Ok;
+        }
         LevelWarmUp.Start(Busline.Levels.LevelLoader.DefaultFolder);
         if (options.Bench) return BenchRunner.Run(options, Console.Out);
         var log = new DebugLog { Echo = options.Verbose };

@@ -16,6 +16,9 @@ internal sealed record GameOptions
     /// <summary>Only check the level files, then exit.</summary>
     public bool CheckLevels { get; init; }
 
+    /// <summary>Only print the stop-kind table as JSON, then exit.</summary>
+    public bool DumpStopKinds { get; init; }
+
     /// <summary>Run with no ad service object at all.</summary>
     public bool NoAds { get; init; }
 

@@ -64,7 +64,7 @@ internal sealed class PlayObserver
             var stops = 0;
             if (root is not null)
                 foreach (var child in root.Transform.Children)
-                    if (Array.IndexOf(LevelLoader.StopTags, child.Owner.Tag) >= 0) stops++;
+                    if (StopKinds.Find(child.Owner.Tag) is not null) stops++;
             Stops = stops;
         }
         var detector = gm.Bus?.GetComponentInChildren<BusDetector>();

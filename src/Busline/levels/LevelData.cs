@@ -76,7 +76,7 @@ internal sealed record DressingData
 }
 
 /// <summary>
-/// A bus stop: a volume in the lane, tagged with the stop's kind ("Stay" to "StayTen"), whose yaw is the way the
+/// A bus stop: a volume in the lane, tagged with the stop's kind (one of <see cref="Route.StopKinds"/>), whose yaw is the way the
 /// bus must face to be served, with its shelter on the kerb side and the passengers waiting and already aboard.
 /// </summary>
 internal sealed record StopData

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Busline.Route;
 
 namespace Busline.Levels;
 
@@ -10,8 +11,8 @@ internal static partial class LevelLoader
     /// <summary>Tags a level's volumes may carry.</summary>
     public static readonly string[] VolumeTags = ["Change", "Crash", "Water", "Show"];
 
-    /// <summary>Tags a level's bus stops may carry, one stop of each at most.</summary>
-    public static readonly string[] StopTags = ["Stay", "StayTwo", "StayTwoOne", "StayThree", "StayFour", "StayFive", "StaySix", "StaySeven", "StayEight", "StayNine", "StayTen"];
+    /// <summary>Tags a level's bus stops may carry, one stop of each at most: the kinds of <see cref="StopKinds"/>.</summary>
+    public static readonly string[] StopTags = StopKinds.Tags();
 
     /// <summary>The most passengers one stop holds in either group.</summary>
     public const int MaxPassengers = 8;
@@ -170,10 +171,13 @@ internal static partial class LevelLoader
         for (var i = 0; i < level.Stops.Length; i++)
         {
             var stop = level.Stops[i];
-            if (Array.IndexOf(StopTags, stop.Tag) < 0) Fail($"stops[{i}].tag", $"'{stop.Tag}' is not one of {string.Join(", ", StopTags)}");
+            var kind = StopKinds.Find(stop.Tag);
+            if (kind is null) Fail($"stops[{i}].tag", $"'{stop.Tag}' is not one of {string.Join(", ", StopTags)}");
             if (Array.FindIndex(level.Stops, 0, i, s => s.Tag == stop.Tag) >= 0) Fail($"stops[{i}].tag", $"a level has one '{stop.Tag}' stop at most");
             if (stop.Waiting is < 0 or > MaxPassengers) Fail($"stops[{i}].waiting", $"must be from 0 to {MaxPassengers}");
             if (stop.Boarded is < 0 or > MaxPassengers) Fail($"stops[{i}].boarded", $"must be from 0 to {MaxPassengers}");
+            CheckKindPassengers(kind!, stop.Waiting, $"stops[{i}].waiting", Fail);
+            CheckKindPassengers(kind!, stop.Boarded, $"stops[{i}].boarded", Fail);
             CheckPlaceName(stop.Name, $"stops[{i}].name", Fail);
             if (stop.Name is not null && (Array.FindIndex(level.Stops, 0, i, s => s.Name == stop.Name) >= 0 || stop.Name == level.EndName))
                 Fail($"stops[{i}].name", $"'{stop.Name}' names another stop or the route's end too");
@@ -194,6 +198,13 @@ internal static partial class LevelLoader
             var (a, b) = (nodes[k], nodes[(k + 1) % nodes.Length]);
             if (network.RoadBetween(a, b) < 0) fail($"{field}[{(k + 1) % nodes.Length}]", $"no road joins '{a}' and '{b}'");
         }
+    }
+
+    /// <summary>A stop kind may fix how many passengers it has (the one-passenger stop has exactly one in each group).</summary>
+    private static void CheckKindPassengers(StopKind kind, int count, string field, Action<string, string> fail)
+    {
+        if (count < kind.MinPassengers || count > kind.MaxPassengers)
+            fail(field, kind.MinPassengers == kind.MaxPassengers ? $"a '{kind.Tag}' stop has exactly {kind.MinPassengers}" : $"a '{kind.Tag}' stop has from {kind.MinPassengers} to {kind.MaxPassengers}");
     }
 
     /// <summary>A place name is optional; when given it is a short, non-blank line.</summary>

@@ -3,99 +3,70 @@ using Busline.Engine;
 namespace Busline.Route;
 
 // The boarding sequences: the bus is held at the stop while the waiting passengers walk to it, then the
-// passengers who boarded appear inside.
+// passengers who boarded appear inside. Each named sequence is one row of the stop-kind table, played by Board.
 internal sealed partial class BusDetector
 {
-    /// <summary>First stop ("Stay"): pick-up camera, open doors, the driver waves and says goodbye to the last stop.</summary>
-    public IEnumerator<Wait> DelayCall()
+    public IEnumerator<Wait> DelayCall() => Board(nameof(DelayCall));
+    public IEnumerator<Wait> DelayCallTwo() => Board(nameof(DelayCallTwo));
+    public IEnumerator<Wait> DelayCallTwoOne() => Board(nameof(DelayCallTwoOne));
+    public IEnumerator<Wait> DelayStayThree() => Board(nameof(DelayStayThree));
+    public IEnumerator<Wait> DelayStayFour() => Board(nameof(DelayStayFour));
+    public IEnumerator<Wait> DelayStayFive() => Board(nameof(DelayStayFive));
+    public IEnumerator<Wait> DelayStaySix() => Board(nameof(DelayStaySix));
+    public IEnumerator<Wait> DelayStaySeven() => Board(nameof(DelayStaySeven));
+    public IEnumerator<Wait> DelayStayEight() => Board(nameof(DelayStayEight));
+    public IEnumerator<Wait> DelayCallNine() => Board(nameof(DelayCallNine));
+    public IEnumerator<Wait> DelayCallTen() => Board(nameof(DelayCallTen));
+
+    /// <summary>The boarding sequence of the stop kind whose routine is <paramref name="routine"/>, not yet started.</summary>
+    private IEnumerator<Wait> Board(string routine) => Board(StopKinds.ForRoutine(routine));
+
+    /// <summary>Plays a stop kind's steps in the order its table row describes (see <see cref="StopKind"/>).</summary>
+    private IEnumerator<Wait> Board(StopKind kind)
     {
-        yield return Wait.Seconds(0.2);
-        Chase_Cam?.SetActive(false);
-        PickCam?.SetActive(true);
-        HoldAtStop(true);
-        Bachi?.GetComponent<Animator>()?.SetBool(WaveParameter, true);
-        Bye?.Play();
-        SetWalkingThrough(People);
-        yield return Wait.Seconds(2);
-        HoldAtStop(false);
-        yield return Wait.Seconds(1);
-        PickCam?.SetActive(false);
-        Chase_Cam?.SetActive(true);
-        yield return Wait.Seconds(0.5);
-        Show(People2);
+        if (kind.FirstWait > 0) yield return Wait.Seconds(kind.FirstWait);
+        if (kind.Camera is { } camera)
+        {
+            Chase_Cam?.SetActive(false);
+            camera.Get(this)?.SetActive(true);
+        }
+        Halt(kind.Halt, true);
+        if (kind.Farewell)
+        {
+            Bachi?.GetComponent<Animator>()?.SetBool(WaveParameter, true);
+            Bye?.Play();
+        }
+        var waiting = kind.Waiting;
+        for (var i = 0; i < waiting.Count(this); i++)
+        {
+            var person = waiting.At(this, i);
+            SetWalking(person);
+            if (kind.WalkThrough) SwitchBodyOff(person);
+        }
+        yield return Wait.Seconds(kind.Held);
+        Halt(kind.Halt, false);
+        if (kind.Camera is { } back)
+        {
+            yield return Wait.Seconds(kind.CameraBack);
+            back.Get(this)?.SetActive(false);
+            Chase_Cam?.SetActive(true);
+        }
+        if (kind.BoardedAfter > 0) yield return Wait.Seconds(kind.BoardedAfter);
+        var boarded = kind.Boarded;
+        for (var i = 0; i < boarded.Count(this); i++) boarded.At(this, i)?.SetActive(true);
         yield return Wait.Frame;
     }
 
-    /// <summary>"StayTwo": the second pick-up camera and the two workers.</summary>
-    public IEnumerator<Wait> DelayCallTwo()
+    private void Halt(StopHalt halt, bool on)
     {
-        yield return Wait.Seconds(0.2);
-        Chase_Cam?.SetActive(false);
-        PickCam2?.SetActive(true);
-        HoldAtStop(true);
-        SetWalking(PickTwoWorker);
-        yield return Wait.Seconds(2);
-        HoldAtStop(false);
-        yield return Wait.Seconds(1);
-        PickCam2?.SetActive(false);
-        Chase_Cam?.SetActive(true);
-        yield return Wait.Seconds(0.5);
-        Show(PickTwoWorker2);
-        yield return Wait.Frame;
+        if (halt == StopHalt.HoldAtStop) HoldAtStop(on);
+        else HoldBus(on);
     }
 
-    /// <summary>"StayTwoOne": the office worker boards, seen from the driving view.</summary>
-    public IEnumerator<Wait> DelayCallTwoOne()
+    /// <summary>Switches a passenger's capsule off so it passes into the bus.</summary>
+    private static void SwitchBodyOff(SceneObject? person)
     {
-        yield return Wait.Seconds(0.2);
-        HoldAtStop(true);
-        SetWalking(OfficeGirlTwo);
-        yield return Wait.Seconds(2);
-        HoldAtStop(false);
-        yield return Wait.Seconds(0.5);
-        OfficeGirlTwo_Bus?.SetActive(true);
-        yield return Wait.Frame;
-    }
-
-    public IEnumerator<Wait> DelayStayThree() => QuickStop(Level3Person, Level3Person_Bus, 0.5);
-    public IEnumerator<Wait> DelayStayFour() => QuickStop(Level4Person, Level4Person_Bus, 0.8);
-    public IEnumerator<Wait> DelayStayFive() => QuickStop(Level5Person, Level5Person_Bus, 0.8);
-    public IEnumerator<Wait> DelayStaySix() => QuickStop(Level6Person, Level6Person_Bus, 0.5);
-    public IEnumerator<Wait> DelayStaySeven() => QuickStop(Level7Person, Level7Person_Bus, 3);
-    public IEnumerator<Wait> DelayStayEight() => QuickStop(Level8Person, Level8Person_Bus, 0.8);
-
-    /// <summary>"StayNine": the workers board (they get off again at the finish of level 8).</summary>
-    public IEnumerator<Wait> DelayCallNine()
-    {
-        HoldBus(true);
-        SetWalking(PickNineWorker);
-        yield return Wait.Seconds(2);
-        HoldBus(false);
-        yield return Wait.Seconds(0.5);
-        Show(PickNineWorker9);
-        yield return Wait.Frame;
-    }
-
-    /// <summary>"StayTen": the waiting passengers walk through into the bus and appear inside.</summary>
-    public IEnumerator<Wait> DelayCallTen()
-    {
-        HoldBus(true);
-        SetWalkingThrough(Level10Person);
-        yield return Wait.Seconds(2);
-        HoldBus(false);
-        yield return Wait.Seconds(0.5);
-        Show(Level10Person_Bus);
-        yield return Wait.Frame;
-    }
-
-    /// <summary>A stop with the doors and cameras left alone: hold, send the waiting set, release and show the boarded set.</summary>
-    private IEnumerator<Wait> QuickStop(SceneObject[] waiting, SceneObject[] boarded, double hold)
-    {
-        HoldBus(true);
-        SetWalking(waiting);
-        yield return Wait.Seconds(hold);
-        HoldBus(false);
-        Show(boarded);
-        yield return Wait.Frame;
+        var capsule = person?.GetComponent<CapsuleCollider>();
+        if (capsule is not null) capsule.Enabled = false;
     }
 }

@@ -58,24 +58,15 @@ internal sealed partial class BusDetector : Component
     public const string OpenParameter = "Open";
     public const string WaveParameter = "Hi";
 
-    /// <summary>What a volume's tag does on entry. Every row is checked on its own, in this order.</summary>
-    private readonly record struct Row(string Tag, bool NeedsAlignment, Action<BusDetector, string> Act);
+    /// <summary>What a volume's tag does on entry. Every row is checked on its own, in this order: the stops in the
+    /// order of <see cref="StopKinds.All"/>, then the finish, then the Impo goal.</summary>
+    private readonly record struct Row(string Tag, bool NeedsAlignment, StopKind? Kind, Action<BusDetector, StopKind?> Act);
 
     private static readonly Row[] Rows =
     [
-        new("Stay", true, static (d, tag) => d.Stop(tag, d.DelayCall())),
-        new("StayTwo", true, static (d, tag) => d.Stop(tag, d.DelayCallTwo())),
-        new("StayTwoOne", true, static (d, tag) => d.Stop(tag, d.DelayCallTwoOne())),
-        new("StayThree", true, static (d, tag) => d.Stop(tag, d.DelayStayThree())),
-        new("StayFour", true, static (d, tag) => d.Stop(tag, d.DelayStayFour())),
-        new("StayFive", true, static (d, tag) => d.Stop(tag, d.DelayStayFive())),
-        new("StaySix", true, static (d, tag) => d.Stop(tag, d.DelayStaySix())),
-        new("StaySeven", true, static (d, tag) => d.Stop(tag, d.DelayStaySeven())),
-        new("StayEight", true, static (d, tag) => d.Stop(tag, d.DelayStayEight())),
-        new("StayNine", true, static (d, tag) => d.Stop(tag, d.DelayCallNine())),
-        new("StayTen", true, static (d, tag) => d.Stop(tag, d.DelayCallTen())),
-        new("Finish", true, static (d, _) => d.Arrive()),
-        new("Impo", false, static (d, _) => d.StartSequence(d.DelayImpo())),
+        .. StopKinds.All.Select(static k => new Row(k.Tag, true, k, static (d, kind) => d.Stop(kind!))),
+        new("Finish", true, null, static (d, _) => d.Arrive()),
+        new("Impo", false, null, static (d, _) => d.StartSequence(d.DelayImpo())),
     ];
 
     protected override void OnTriggerEnter(Collider other)
@@ -85,7 +76,7 @@ internal sealed partial class BusDetector : Component
         for (var i = 0; i < Rows.Length; i++)
         {
             var row = Rows[i];
-            if (row.Tag == tag && (aligned || !row.NeedsAlignment)) row.Act(this, tag);
+            if (row.Tag == tag && (aligned || !row.NeedsAlignment)) row.Act(this, row.Kind);
         }
     }
 
@@ -127,13 +118,13 @@ internal sealed partial class BusDetector : Component
     internal int Arrivals { get; private set; }
 
     /// <summary>A stop reached: the route guide shows the next checkpoint and the stop's sequence starts.</summary>
-    private void Stop(string tag, IEnumerator<Wait> boarding)
+    private void Stop(StopKind kind)
     {
         StopsServed++;
-        LastStopTag = tag;
+        LastStopTag = kind.Tag;
         var guide = MyPathManager._instance;
         if (guide.IsLive()) guide!.GoToNextCheckPoint();
-        StartSequence(boarding);
+        StartSequence(kind.Start(this));
     }
 
     /// <summary>The finish reached: the countdown stops and the played level's arrival begins.</summary>
@@ -165,27 +156,9 @@ internal sealed partial class BusDetector : Component
     /// <summary>Sends a passenger walking to the bus.</summary>
     private static void SetWalking(SceneObject? person) => person?.GetComponent<PassengerAI>()?.MoveToward();
 
-    /// <summary>Sends a passenger walking and switches its body off so it passes into the bus.</summary>
-    private static void SetWalkingThrough(SceneObject person)
-    {
-        SetWalking(person);
-        var capsule = person.GetComponent<CapsuleCollider>();
-        if (capsule is not null) capsule.Enabled = false;
-    }
-
     private static void SetWalking(SceneObject[] people)
     {
         for (var i = 0; i < people.Length; i++) SetWalking(people[i]);
-    }
-
-    private static void SetWalkingThrough(SceneObject[] people)
-    {
-        for (var i = 0; i < people.Length; i++) SetWalkingThrough(people[i]);
-    }
-
-    private static void Show(SceneObject[] people)
-    {
-        for (var i = 0; i < people.Length; i++) people[i].SetActive(true);
     }
 
     private static void CompleteLevel()

@@ -32,6 +32,7 @@ internal static class GameplayRoute
 
         foreach (var stop in level.Stops)
         {
+            var kind = StopKinds.Find(stop.Tag) ?? throw new InvalidOperationException($"level {level.Index}: '{stop.Tag}' is no stop kind");
             var rotation = Transform.Yaw(stop.Yaw);
             var volume = root.CreateChild(stop.Tag);
             volume.Tag = stop.Tag;
@@ -70,20 +71,21 @@ internal static class GameplayRoute
                 person.SetActive(false);
                 boarded[i] = person;
             }
-            foreach (var d in detectors) StopSets.Give(d, stop.Tag, waiting, boarded);
+            foreach (var d in detectors)
+            {
+                kind.Waiting.Assign(d, waiting);
+                kind.Boarded.Assign(d, boarded);
+            }
 
-            if (stop.Tag == "Stay")
+            if (kind.Farewell)
             {
                 var bachi = PersonFactory.Create(root, seed++, "Bachi");
                 bachi.Transform.SetPositionAndRotation(ground + Vector3.Transform(new Vector3(-7.4f, 0, 2.4f), rotation), rotation * Transform.Yaw(-120));
                 foreach (var d in detectors) d.Bachi = bachi;
             }
             var pickCam = StopCamera(root, $"PickCam{stop.Tag}", ground, rotation);
-            foreach (var d in detectors)
-            {
-                if (stop.Tag == "Stay") d.PickCam = pickCam;
-                if (stop.Tag == "StayTwo") d.PickCam2 = pickCam;
-            }
+            if (kind.Camera is { } camera)
+                foreach (var d in detectors) camera.Set(d, pickCam);
             if (markers is not null) CheckpointMarker.Create(markers, $"Checkpoint{stop.Tag}", ground, rotation);
         }
 

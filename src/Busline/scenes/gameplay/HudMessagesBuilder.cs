@@ -34,7 +34,7 @@ internal static class HudMessagesBuilder
         for (var i = 0; i < stops.Length; i++)
         {
             var tag = level.Stops[i].Tag;
-            stops[i] = new StopMessages(tag, StopSets.Waiting(detector, tag), i < stopNames.Length ? stopNames[i] : "");
+            stops[i] = new StopMessages(tag, StopKinds.Find(tag)!.Waiting.ToArray(detector), i < stopNames.Length ? stopNames[i] : "");
         }
 
         var intro = LevelKinds.HasIntro(level.Index);
