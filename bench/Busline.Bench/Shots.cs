@@ -193,9 +193,6 @@ internal static partial class Shots
         Directory.CreateDirectory(folder);
         foreach (var shot in All.Where(s => s.Name.StartsWith(prefix, StringComparison.Ordinal)))
         {
-            GameManager._Instance = null;
-            GP_UIManager._Instance = null;
-            Busline.Route.MyPathManager._instance = null;
             _mark = double.NaN;
             var engine = new GameEngine(GameScenes.Registry(records: shot.Records ?? Busline.Records.RecordStore.Returning()), new MemoryPreferences());
             var first = shot.Level < 0 ? 0 : GameLauncher.FirstScene(engine, new GameOptions { Level = shot.Level });
