@@ -21,19 +21,20 @@ public class EngineScopeTests
         untimed.Play.Frames(1);
         untimed.Play.Ui.NextFun();
 
-        timed.Play.Frames(1);
-        Assert.Same(timed.Play.Gm, GameManager._Instance);
-        Assert.Same(timed.Play.Ui, GP_UIManager._Instance);
-        Assert.Same(timed.Guide, MyPathManager._instance);
-        Assert.True(GameManager.m_startTimer);
-        Assert.False(GP_UIManager.next);
+        Sees(timed, countdown: true, next: false);
+        Sees(untimed, countdown: false, next: true);
+        Sees(timed, countdown: true, next: false);
+    }
 
-        untimed.Play.Frames(1);
-        Assert.Same(untimed.Play.Gm, GameManager._Instance);
-        Assert.Same(untimed.Play.Ui, GP_UIManager._Instance);
-        Assert.Same(untimed.Guide, MyPathManager._instance);
-        Assert.False(GameManager.m_startTimer);
-        Assert.True(GP_UIManager.next);
+    /// <summary>After a frame of <paramref name="f"/>'s engine, the names are its scene's and its flags.</summary>
+    private static void Sees(RouteFixture f, bool countdown, bool next)
+    {
+        f.Play.Frames(1);
+        Assert.Same(f.Play.Gm, GameManager._Instance);
+        Assert.Same(f.Play.Ui, GP_UIManager._Instance);
+        Assert.Same(f.Guide, MyPathManager._instance);
+        Assert.Equal(countdown, GameManager.m_startTimer);
+        Assert.Equal(next, GP_UIManager.next);
     }
 
     [Fact]
