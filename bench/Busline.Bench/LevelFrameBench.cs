@@ -10,9 +10,6 @@ internal static class LevelFrameBench
     {
         foreach (var level in new[] { 2, 12, 25 })
         {
-            GameManager._Instance = null;
-            GP_UIManager._Instance = null;
-            Busline.Route.MyPathManager._instance = null;
             var engine = new GameEngine(GameScenes.Registry(withAds: false), new MemoryPreferences());
             var first = GameLauncher.FirstScene(engine, new GameOptions { Level = level });
             engine.InputSource = new ScriptedInput { Throttle = 0.6f };

@@ -10,9 +10,6 @@ internal static class ParticleBench
     {
         foreach (var level in new[] { 25, 20 })
         {
-            GameManager._Instance = null;
-            GP_UIManager._Instance = null;
-            Busline.Route.MyPathManager._instance = null;
             var engine = new GameEngine(GameScenes.Registry(withAds: false), new MemoryPreferences());
             engine.LoadSceneNow(GameLauncher.FirstScene(engine, new GameOptions { Level = level }));
             for (var i = 0; i < 60; i++) engine.Frame(1.0 / 60.0);

@@ -44,29 +44,37 @@ internal static partial class Shots
             if (!pressed)
             {
                 pressed = true;
-                _mark = e.Time.ScaledTime;
+                Marks.Mark = e.Time.ScaledTime;
                 foreach (var b in buttons)
                 {
                     if (b == "Select") Menu(e).SelectFun();
                     else Menu(e).MainMenuFun(b);
                 }
             }
-            return e.Time.ScaledTime - _mark > 1.5;
+            return e.Time.ScaledTime - Marks.Mark > 1.5;
         };
     }
 
     private static GameManager Gm => GameManager._Instance!;
     private static GP_UIManager Panels => GP_UIManager._Instance!;
-    private static double _mark = double.NaN;
-    private static Vector3? _launch;
+
+    /// <summary>What the running shot has noted, kept by its engine so each shot starts with none.</summary>
+    private sealed class ShotMarks
+    {
+        public double Mark = double.NaN;
+        public Vector3? Launch;
+    }
+
+    private static ShotMarks Marks => ServiceRegistry.RequireCurrent("a shot's marks").GetOrAdd<ShotMarks>();
 
     private static Func<GameEngine, bool> After(double seconds) => e => e.Time.ScaledTime >= seconds;
 
     /// <summary>True once <paramref name="seconds"/> have passed since <paramref name="event"/> first held.</summary>
     private static Func<GameEngine, bool> SecondsAfter(Func<bool> @event, double seconds) => e =>
     {
-        if (double.IsNaN(_mark) && @event()) _mark = e.Time.ScaledTime;
-        return !double.IsNaN(_mark) && e.Time.ScaledTime - _mark >= seconds;
+        var marks = e.Services.GetOrAdd<ShotMarks>();
+        if (double.IsNaN(marks.Mark) && @event()) marks.Mark = e.Time.ScaledTime;
+        return !double.IsNaN(marks.Mark) && e.Time.ScaledTime - marks.Mark >= seconds;
     };
 
     /// <summary>Puts the played bus <paramref name="metres"/> short of the level's first stop, rolling into it.</summary>
@@ -87,7 +95,7 @@ internal static partial class Shots
         // Held while it is put there; let go two frames later, rolling.
         bus.GetComponent<RigidBody>()!.IsKinematic = true;
         bus.Transform.SetPositionAndRotation(new Vector3(t.Position.X, 0.05f, t.Position.Z) - t.Forward * metres, t.Rotation);
-        _launch = t.Forward * 4;
+        Marks.Launch = t.Forward * 4;
         Gm.Chase_Cam!.SetActive(true);
         Gm.FollowBus();
         Gm.L1_Cam!.SetActive(false);
@@ -99,7 +107,7 @@ internal static partial class Shots
         var bus = Gm.Bus!;
         bus.GetComponent<RigidBody>()!.IsKinematic = true;
         bus.Transform.SetPositionAndRotation(at, Transform.Yaw(yaw));
-        _launch = Vector3.Transform(Vector3.UnitZ, Transform.Yaw(yaw)) * 3;
+        Marks.Launch = Vector3.Transform(Vector3.UnitZ, Transform.Yaw(yaw)) * 3;
         Gm.Chase_Cam!.SetActive(true);
         Gm.FollowBus();
         Gm.L1_Cam!.SetActive(false);
@@ -193,22 +201,18 @@ internal static partial class Shots
         Directory.CreateDirectory(folder);
         foreach (var shot in All.Where(s => s.Name.StartsWith(prefix, StringComparison.Ordinal)))
         {
-            GameManager._Instance = null;
-            GP_UIManager._Instance = null;
-            Busline.Route.MyPathManager._instance = null;
-            _mark = double.NaN;
             var engine = new GameEngine(GameScenes.Registry(records: shot.Records ?? Busline.Records.RecordStore.Returning()), new MemoryPreferences());
             var first = shot.Level < 0 ? 0 : GameLauncher.FirstScene(engine, new GameOptions { Level = shot.Level });
             var input = new ScriptedInput { Throttle = shot.Throttle, Brake = shot.Brake };
             input.Script = (_, e) =>
             {
                 if (e.Time.FrameCount == 3) shot.Setup?.Invoke(e);
-                if (e.Time.FrameCount == 5 && _launch is { } v)
+                if (e.Time.FrameCount == 5 && e.Services.GetOrAdd<ShotMarks>().Launch is { } v)
                 {
                     var body = Gm.Bus!.GetComponent<RigidBody>()!;
                     body.IsKinematic = false;
                     body.Velocity = v;
-                    _launch = null;
+                    e.Services.GetOrAdd<ShotMarks>().Launch = null;
                 }
                 if (e.Time.FrameCount > 3 && shot.Until(e)) e.Quit();
             };

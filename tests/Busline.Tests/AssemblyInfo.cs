@@ -1,3 +1,2 @@
-// The game's single-instance references and its two process-wide flags are statics by design, so the game's
-// tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test's engine keeps its own single instances and flags, so the game's tests run in parallel.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

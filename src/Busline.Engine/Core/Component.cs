@@ -24,8 +24,10 @@ namespace Busline.Engine;
 /// <item><see cref="OnDestroyed"/>: once, when the object is destroyed (at the end of the frame of
 ///   <see cref="SceneObject.Destroy"/>, or when its scene is unloaded), if OnCreate ran.</item>
 /// </list>
-/// A destroyed component reports itself gone through <see cref="IsDestroyed"/> and <see cref="IsLive"/>, so a static
-/// single-instance reference can tell whether its instance still lives.
+/// Each of these calls, and the first step of a sequence started from outside a frame, runs with the component's engine
+/// as <see cref="GameEngine.Current"/>, so names resolved through it reach this engine's services.
+/// A destroyed component reports itself gone through <see cref="IsDestroyed"/> and <see cref="IsLive"/>, so a
+/// single-instance reference (kept in <see cref="GameEngine.Services"/>) can tell whether its instance still lives.
 /// </summary>
 public abstract class Component
 {
@@ -81,7 +83,11 @@ public abstract class Component
     /// Starts a timed sequence. Its first step runs at once, inside this call, up to its first wait.
     /// It resumes in the frame's sequence phase; see <see cref="Sequence"/> for the resume rule.
     /// </summary>
-    public Sequence StartSequence(IEnumerator<Wait> routine) => Engine.Scheduler.Start(this, routine);
+    public Sequence StartSequence(IEnumerator<Wait> routine)
+    {
+        Engine.MakeCurrent();
+        return Engine.Scheduler.Start(this, routine);
+    }
 
     /// <summary>Starts the routine returned by the parameterless method named <paramref name="methodName"/>.</summary>
     public Sequence StartSequence(string methodName)
@@ -114,6 +120,7 @@ public abstract class Component
     internal void Activate()
     {
         if (IsDestroyed) return;
+        Engine.MakeCurrent();
         if (!IsCreated)
         {
             IsCreated = true;
@@ -134,6 +141,7 @@ public abstract class Component
     internal void Destroyed()
     {
         if (IsDestroyed) return;
+        Engine.MakeCurrent();
         Engine.Scheduler.StopAll(this);
         Engine.Scheduler.CancelAll(this);
         var wasCreated = IsCreated;
@@ -145,12 +153,14 @@ public abstract class Component
 
     private void EnableNow()
     {
+        Engine.MakeCurrent();
         Engine.Register(this);
         OnEnable();
     }
 
     private void DisableNow(bool stopSequences)
     {
+        Engine.MakeCurrent();
         Engine.Unregister(this);
         if (stopSequences) Engine.Scheduler.StopAll(this);
         OnDisable();

@@ -3,11 +3,15 @@ using System.Numerics;
 namespace Busline.Engine;
 
 /// <summary>
-/// One game world: its clock, scenes, objects and subsystems. Hosts drive it with <see cref="Frame"/>; tests
-/// build as many side by side as they like.
+/// One game world: its clock, scenes, objects, subsystems and services. Hosts drive it with <see cref="Frame"/>;
+/// tests build as many side by side as they like, on as many threads.
 /// </summary>
 public sealed class GameEngine
 {
+    // The engine whose code last ran on this thread (see Current). Per thread, so engines on other threads never
+    // meet; the only static an engine has.
+    [ThreadStatic] private static GameEngine? _current;
+
     /// <summary>The most physics steps one frame may run; beyond it the world slows down rather than spiral.</summary>
     public const int MaxStepsPerFrame = 8;
 
@@ -33,7 +37,20 @@ public sealed class GameEngine
         Audio = new AudioSystem(this);
         Rendering = new RenderRegistry();
         Links = new SystemLinkOpener(Log);
+        MakeCurrent();
     }
+
+    /// <summary>
+    /// The engine whose code runs on the calling thread: the one last created on it, or last running a frame, a scene
+    /// load or a component's creation, enabling, disabling or sequence start there (each of these makes its engine
+    /// current and leaves it so). Names that the game keeps as statics resolve through it to that engine's
+    /// <see cref="Services"/>, so they behave as process-wide names in a one-engine process and stay apart when a
+    /// process runs several. Null on a thread where no engine has run.
+    /// </summary>
+    public static GameEngine? Current => _current;
+
+    /// <summary>What this engine's code shares: one service per type, kept across scene loads.</summary>
+    public ServiceRegistry Services { get; } = new();
 
     public Time Time { get; }
     public Scheduler Scheduler { get; }
@@ -95,6 +112,7 @@ public sealed class GameEngine
     /// <summary>Unloads the active scene and builds another at once; hosts use it before the first frame.</summary>
     public Scene LoadSceneNow(int buildIndex)
     {
+        MakeCurrent();
         Scenes.NameOf(buildIndex);
         _pendingLoad = -1;
         UnloadActiveScene();
@@ -144,7 +162,7 @@ public sealed class GameEngine
     }
 
     /// <summary>
-    /// Runs one frame. Order within the frame:
+    /// Runs one frame, with this engine as the thread's <see cref="Current"/>. Order within the frame:
     /// 1. the clock advances (real delta clamped to <see cref="Time.MaxFrameDelta"/>, then scaled) and input is polled;
     /// 2. OnStart for every component enabled since the last frame, in the order they were enabled (after it the
     ///    active scene counts as started, see <see cref="ActiveSceneStarted"/>);
@@ -157,6 +175,7 @@ public sealed class GameEngine
     /// </summary>
     public void Frame(double realDeltaSeconds)
     {
+        MakeCurrent();
         Time.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
         InputSource?.Poll(Input, this);
@@ -183,6 +202,9 @@ public sealed class GameEngine
         Audio.Update();
         EndFrame();
     }
+
+    /// <summary>Makes this engine the calling thread's <see cref="Current"/>.</summary>
+    internal void MakeCurrent() => _current = this;
 
     internal void QueueDestroy(SceneObject obj)
     {

@@ -53,10 +53,6 @@ internal static class BenchRunner
             bareSeconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
         }
 
-        // A bench in a process that ran the game before (tests) must not find the last run's single instances.
-        GameManager._Instance = null;
-        GP_UIManager._Instance = null;
-        MyPathManager._instance = null;
         var engine = new GameEngine(GameScenes.Registry(withAds: false, seed: options.Seed, records: Records.RecordStore.Returning()), new MemoryPreferences(), new DebugLog { Echo = options.Verbose })
         {
             Links = new RecordingLinkOpener(),

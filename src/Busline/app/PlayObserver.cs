@@ -31,7 +31,7 @@ internal sealed class PlayObserver
 
     public void AfterFrame(GameEngine engine)
     {
-        var gm = GameManager._Instance;
+        var gm = GameManager.Of(engine);
         if (gm.IsLive() && gm!.IsStarted)
         {
             Level = gm.levelno;
@@ -45,7 +45,7 @@ internal sealed class PlayObserver
                 Stars = outcome.Result?.Stars ?? 0;
             }
         }
-        var ui = GP_UIManager._Instance;
+        var ui = GP_UIManager.Of(engine);
         if (!ui.IsLive()) return;
         if (ui!.Complete_Panel is { ActiveInHierarchy: true }) Complete = true;
         if (ui.Failed_Panel is { ActiveInHierarchy: true } && !Failed)

@@ -1,3 +1,5 @@
+using Busline.Engine;
+
 namespace Busline.Content;
 
 /// <summary>Short driving tips for the loading screens and the promotions; each fits one line.</summary>
@@ -26,13 +28,19 @@ internal static class DrivingTips
         "Space is the handbrake",
     ];
 
-    private static int _next;
+    /// <summary>The next tip in <paramref name="engine"/>'s turn, a different one each call.</summary>
+    public static string Next(GameEngine engine) => engine.Services.GetOrAdd<TipTurn>().Next();
 
-    /// <summary>The next tip in turn, a different one each call.</summary>
-    public static string Next()
+    /// <summary>Where an engine is in the round of tips; it outlives scene loads with the engine.</summary>
+    private sealed class TipTurn
     {
-        var tip = All[_next % All.Length];
-        _next = (_next + 1) % All.Length;
-        return tip;
+        private int _next;
+
+        public string Next()
+        {
+            var tip = All[_next];
+            _next = (_next + 1) % All.Length;
+            return tip;
+        }
     }
 }

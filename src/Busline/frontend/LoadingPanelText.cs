@@ -18,6 +18,6 @@ internal sealed class LoadingPanelText : Component
             var district = Blocks.BlockOf(level) is var block and > 0 ? District.All[block - 1] : null;
             Level.Text = district is null ? "" : $"{district.Name.ToUpperInvariant()}  \u2022  LEVEL {Blocks.PositionInBlock(level) + 1}";
         }
-        if (Tip is not null) Tip.Text = "TIP: " + DrivingTips.Next();
+        if (Tip is not null) Tip.Text = "TIP: " + DrivingTips.Next(Engine);
     }
 }

@@ -3,23 +3,21 @@ using Busline.Engine;
 namespace Busline.Platform;
 
 /// <summary>
-/// How the game reaches the ad service: the one live service object among the engine's objects that outlast
-/// scene loads. With no service, the three ad calls do nothing.
+/// How the game reaches the ad service: the one registered in the engine's services, while it lives. A service
+/// registers itself when it comes up (<see cref="Register"/>). With no service, the three ad calls do nothing.
 /// </summary>
 internal static class Ads
 {
-    public static IAdService? Find(GameEngine engine)
+    public static IAdService? Find(GameEngine engine) =>
+        engine.Services.Get<IAdService>() is { } service && !(service is Component { IsDestroyed: true }) ? service : null;
+
+    /// <summary>Makes <paramref name="service"/> the engine's ad service unless a live one is registered; false when one is.</summary>
+    public static bool Register(GameEngine engine, IAdService service)
     {
-        var roots = engine.PersistentObjects;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            var root = roots[i];
-            if (root.IsDestroyed) continue;
-            var components = root.Components;
-            for (var c = 0; c < components.Count; c++)
-                if (components[c] is IAdService service && !components[c].IsDestroyed) return service;
-        }
-        return null;
+        var live = Find(engine);
+        if (live is not null && !ReferenceEquals(live, service)) return false;
+        engine.Services.Set(service);
+        return true;
     }
 
     public static bool HasAdService(GameEngine engine) => Find(engine) is not null;

@@ -54,8 +54,7 @@ internal sealed class DesktopAdService : Component, IAdService
 
     protected override void OnCreate()
     {
-        var live = Ads.Find(Engine);
-        if (live is not null && !ReferenceEquals(live, this))
+        if (!Ads.Register(Engine, this))
         {
             // A later load of the loading scene made this copy: the live service carries on alone.
             Owner.SetActive(false);

@@ -7,10 +7,25 @@ namespace Busline.Play;
 /// <summary>The pause, complete and failed panels of the gameplay scene and their buttons.</summary>
 internal sealed class GP_UIManager : Component
 {
-    public static GP_UIManager? _Instance;
+    /// <summary>The live instance of the running gameplay scene, kept in the services of the engine running this code.</summary>
+    public static GP_UIManager? _Instance
+    {
+        get => ServiceRegistry.Current?.Get<GP_UIManager>();
+        set => ServiceRegistry.RequireCurrent(nameof(_Instance)).Set(value);
+    }
 
-    /// <summary>True from a press of the next-level button until the next gameplay scene starts; the menu reads it.</summary>
-    public static bool next;
+    /// <summary>
+    /// True from a press of the next-level button until the next gameplay scene starts; the menu reads it. It
+    /// outlives scene loads: it is the running engine's, not the scene's.
+    /// </summary>
+    public static bool next
+    {
+        get => CrossSceneFlags.OfCurrent?.NextPressed ?? false;
+        set => CrossSceneFlags.RequireCurrent(nameof(next)).NextPressed = value;
+    }
+
+    /// <summary>The instance registered in <paramref name="engine"/>, for code that has its engine at hand.</summary>
+    public static GP_UIManager? Of(GameEngine engine) => engine.Services.Get<GP_UIManager>();
 
     public SceneObject? Complete_Panel;
     public SceneObject? Pause_Panel;

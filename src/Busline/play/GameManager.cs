@@ -10,11 +10,22 @@ namespace Busline.Play;
 /// </summary>
 internal sealed class GameManager : Component
 {
-    /// <summary>The live instance of the running gameplay scene.</summary>
-    public static GameManager? _Instance;
+    /// <summary>The live instance of the running gameplay scene, kept in the services of the engine running this code.</summary>
+    public static GameManager? _Instance
+    {
+        get => ServiceRegistry.Current?.Get<GameManager>();
+        set => ServiceRegistry.RequireCurrent(nameof(_Instance)).Set(value);
+    }
 
-    /// <summary>The countdown runs while this is true. Process-wide: it outlives scene loads.</summary>
-    public static bool m_startTimer;
+    /// <summary>The countdown runs while this is true. It outlives scene loads: it is the running engine's, not the scene's.</summary>
+    public static bool m_startTimer
+    {
+        get => CrossSceneFlags.OfCurrent?.CountdownRunning ?? false;
+        set => CrossSceneFlags.RequireCurrent(nameof(m_startTimer)).CountdownRunning = value;
+    }
+
+    /// <summary>The instance registered in <paramref name="engine"/>, for code that has its engine at hand.</summary>
+    public static GameManager? Of(GameEngine engine) => engine.Services.Get<GameManager>();
 
     public bool Stop;
     public SceneObject[] levels = [];

@@ -130,7 +130,7 @@ internal sealed class HudMessages : Component
 
     private void WatchIntro()
     {
-        if (GameManager.m_startTimer) _countdownRan = true;
+        if (Engine.Services.Get<CrossSceneFlags>() is { CountdownRunning: true }) _countdownRan = true;
         if (!_introOver && IntroCam is not null && !IntroCam.ActiveSelf) _introOver = true;
         GateCaption?.SetActive(IntroCam is not null && !_countdownRan);
     }
@@ -191,11 +191,11 @@ internal sealed class HudMessages : Component
         return -1;
     }
 
-    private static bool CompleteShown() => GP_UIManager._Instance is { Complete_Panel.ActiveSelf: true } ui && ui.IsLive();
+    private bool CompleteShown() => GP_UIManager.Of(Engine) is { Complete_Panel.ActiveSelf: true } ui && ui.IsLive();
 
-    private static bool PanelUp()
+    private bool PanelUp()
     {
-        var ui = GP_UIManager._Instance;
+        var ui = GP_UIManager.Of(Engine);
         if (!ui.IsLive()) return false;
         return ui!.Complete_Panel is { ActiveSelf: true } || ui.Pause_Panel is { ActiveSelf: true } || ui.Failed_Panel is { ActiveSelf: true };
     }

@@ -38,7 +38,7 @@ internal sealed class LevelOutcome : Component
     {
         if (Result is { } kept) return kept;
         Count();
-        var gm = GameManager._Instance;
+        var gm = GameManager.Of(Engine);
         var level = gm.IsLive() ? gm!.levelno : 0;
         var bus = gm.IsLive() ? gm!.Bus?.GetComponent<BusCollision>() : null;
         Result = LevelResult.Of(level, gm.IsLive() ? gm!.LeftTime : 0, _tally?.Carried ?? 0, bus?.Health ?? 0, bus?.CarHits ?? 0);
@@ -57,7 +57,7 @@ internal sealed class LevelOutcome : Component
     {
         if (_tally is null)
         {
-            var gm = GameManager._Instance;
+            var gm = GameManager.Of(Engine);
             var detector = gm.IsLive() ? gm!.Bus?.GetComponentInChildren<BusDetector>() : null;
             if (detector is null) return;
             _tally = new PassengerTally(detector);

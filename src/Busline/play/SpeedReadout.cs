@@ -22,7 +22,8 @@ internal sealed class SpeedReadout : Component
 
     protected override void OnUpdate()
     {
-        var bus = GameManager._Instance.IsLive() ? GameManager._Instance!.Bus : null;
+        var gm = GameManager.Of(Engine);
+        var bus = gm.IsLive() ? gm!.Bus : null;
         if (bus != _bus)
         {
             _bus = bus;

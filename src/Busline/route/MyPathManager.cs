@@ -10,8 +10,15 @@ namespace Busline.Route;
 /// </summary>
 internal sealed class MyPathManager : Component
 {
-    /// <summary>The live instance of the running gameplay scene.</summary>
-    public static MyPathManager? _instance;
+    /// <summary>The live instance of the running gameplay scene, kept in the services of the engine running this code.</summary>
+    public static MyPathManager? _instance
+    {
+        get => ServiceRegistry.Current?.Get<MyPathManager>();
+        set => ServiceRegistry.RequireCurrent(nameof(_instance)).Set(value);
+    }
+
+    /// <summary>The instance registered in <paramref name="engine"/>, for code that has its engine at hand.</summary>
+    public static MyPathManager? Of(GameEngine engine) => engine.Services.Get<MyPathManager>();
 
     /// <summary>Parent of each level's checkpoints, by level 0 to 9.</summary>
     public Transform[] CheckPointManage = [];

@@ -172,7 +172,7 @@ internal sealed class RouteGuide : Component, IRouteTarget
         targetAt = 0;
         if (_followsCheckpoints)
         {
-            var path = MyPathManager._instance;
+            var path = MyPathManager.Of(Engine);
             if (!path.IsLive() || path!.Target is not { } checkpoint) return -1;
             if (!ReferenceEquals(checkpoint, _checkpoint))
             {
@@ -218,7 +218,7 @@ internal sealed class RouteGuide : Component, IRouteTarget
 
     private bool FindBus()
     {
-        var gm = GameManager._Instance;
+        var gm = GameManager.Of(Engine);
         var bus = gm.IsLive() ? gm!.Bus : null;
         if (bus is null)
         {

@@ -72,7 +72,12 @@ public class LifecycleTests
 
     private sealed class Single : Component
     {
-        public static Single? Instance;
+        // A single-instance name as the game keeps them: static in name, kept by the engine running the code.
+        public static Single? Instance
+        {
+            get => ServiceRegistry.Current?.Get<Single>();
+            set => ServiceRegistry.RequireCurrent(nameof(Instance)).Set(value);
+        }
         protected internal override void OnStart()
         {
             if (!Instance.IsLive()) Instance = this;

@@ -5,6 +5,7 @@ using Busline.Frontend;
 namespace Busline.Tests;
 
 /// <summary>Where the game keeps progress: paths that are not files, links, and folders it cannot write.</summary>
+[Collection(ConsoleCollection.Name)]
 public sealed class PrefsPathTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("busline-prefs-path-").FullName;

@@ -10,9 +10,6 @@ internal sealed class AutopilotRun
 {
     public AutopilotRun(int level, int seed = 1, Busline.Records.RecordStore? records = null)
     {
-        GameManager._Instance = null;
-        GP_UIManager._Instance = null;
-        MyPathManager._instance = null;
         Options = new GameOptions { Headless = true, Autopilot = true, Level = level, Seed = seed, NoAds = true };
         Engine = new GameEngine(GameScenes.Registry(withAds: false, seed: seed, records: records), new MemoryPreferences()) { InputSource = Pilot };
         FirstScene = GameLauncher.FirstScene(Engine, Options);

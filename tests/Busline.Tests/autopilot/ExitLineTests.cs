@@ -25,8 +25,6 @@ public class ExitLineTests
     [Fact]
     public void AnIdleLevelRunsOutOfTime() // level 3 gives 80 s
     {
-        GameManager._Instance = null;
-        GP_UIManager._Instance = null;
         var options = new GameOptions { Headless = true, Level = 3, Frames = 60 * 82, NoAds = true };
         var engine = new GameEngine(GameScenes.Registry(withAds: false), new MemoryPreferences());
         var summary = GameLauncher.Play(engine, options, GameLauncher.FirstScene(engine, options), new PlayObserver());

@@ -3,6 +3,7 @@ using System.Text.Json;
 namespace Busline.Tests;
 
 /// <summary>busline --bench as the command line reads it, and what a headless bench prints.</summary>
+[Collection(ConsoleCollection.Name)]
 public class BenchCommandLineTests
 {
     private static (int Code, GameOptions? Options) Parse(params string[] args)

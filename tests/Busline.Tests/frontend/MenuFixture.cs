@@ -21,9 +21,6 @@ internal sealed class MenuFixture
 {
     public MenuFixture(AdMode ads = AdMode.None, MemoryPreferences? prefs = null, Action<MemoryPreferences>? stored = null, Busline.Records.RecordStore? records = null)
     {
-        // Statics of earlier tests' scenes must not leak in.
-        GP_UIManager._Instance = null;
-        GP_UIManager.next = false;
         Prefs = prefs ?? new MemoryPreferences();
         stored?.Invoke(Prefs);
         var scenes = new SceneRegistry()

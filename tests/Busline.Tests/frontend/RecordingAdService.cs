@@ -20,7 +20,9 @@ internal sealed class RecordingAdService : Component, IAdService
     {
         var holder = engine.CreateObject("AdService");
         holder.KeepAcrossLoads();
-        return holder.AddComponent<RecordingAdService>();
+        var recorder = holder.AddComponent<RecordingAdService>();
+        Ads.Register(engine, recorder);
+        return recorder;
     }
 
     private void Record(string call) => Calls.Add(Note is null ? call : $"{call} @{Note()}");

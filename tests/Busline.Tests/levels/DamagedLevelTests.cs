@@ -33,9 +33,6 @@ public sealed class DamagedLevelTests : IDisposable
 
     private GameEngine Engine(MemoryPreferences prefs)
     {
-        GameManager._Instance = null;
-        GP_UIManager._Instance = null;
-        MyPathManager._instance = null;
         return new GameEngine(GameScenes.Registry(withAds: false, levelFolder: _folder), prefs);
     }
 

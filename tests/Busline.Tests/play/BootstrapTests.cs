@@ -15,8 +15,8 @@ public class BootstrapTests
     [InlineData(25, "Mode3", false, false, 0f, false, false)]
     public void EachLevelKindStartsAsItShould(int level, string music, bool intro, bool sky, float budget, bool running, bool healthBar)
     {
-        GameManager.m_startTimer = true; // as if the previous level was left with its clock running
         var f = new PlayFixture(level, bus: 1);
+        GameManager.m_startTimer = true; // as if the previous level was left with its clock running
         f.Frames(1);
         var gm = f.Gm;
 

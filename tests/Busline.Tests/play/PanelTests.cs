@@ -99,8 +99,8 @@ public class PanelTests
         f.Frames(5);
         Assert.True(GP_UIManager.next);
 
-        var g = new PlayFixture(5);
-        g.Frames(1);
+        f.Engine.LoadSceneNow("GamePlay");
+        f.Frames(1);
         Assert.False(GP_UIManager.next); // a new gameplay scene clears it
     }
 

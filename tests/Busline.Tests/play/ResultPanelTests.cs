@@ -9,8 +9,6 @@ public class ResultPanelTests
 {
     private static GameplayRun Level(int level, RecordStore records, IInputSource? driver = null)
     {
-        GameManager._Instance = null;
-        GP_UIManager._Instance = null;
         var run = new GameplayRun(records: records);
         if (driver is not null) run.Engine.InputSource = driver;
         run.Engine.LoadSceneNow(GameLauncher.FirstScene(run.Engine, new GameOptions { Level = level }));

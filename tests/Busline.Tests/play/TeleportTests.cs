@@ -18,9 +18,6 @@ public class TeleportTests
     [InlineData(3.0)]
     public void ABusTeleportedTwiceWhileDynamicDrivesOnLevel(double restSeconds)
     {
-        GameManager._Instance = null;
-        GP_UIManager._Instance = null;
-        MyPathManager._instance = null;
         var engine = new GameEngine(GameScenes.Registry(), new MemoryPreferences());
         engine.LoadSceneNow(GameLauncher.FirstScene(engine, new GameOptions { Level = 0, Bus = 3 }));
         var host = new HeadlessHost(engine);

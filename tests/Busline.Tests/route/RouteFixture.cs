@@ -22,7 +22,6 @@ internal sealed class RouteFixture
 
     public RouteFixture(int level, int bus = 0, int checkpoints = 5)
     {
-        MyPathManager._instance = null;
         _checkpoints = checkpoints;
         _bus = bus;
         Play = new PlayFixture(level, bus, extra: Build);

@@ -9,7 +9,6 @@ public class RouteGuideTests
     /// <summary>Levels 0 to 9 with <paramref name="perLevel"/> checkpoints each (only <paramref name="parents"/> parents given), and the guide.</summary>
     private static (MyPathManager Guide, SceneObject[][] Chains, GameEngine Engine) Build(int? storedLevel, int perLevel = 5, int parents = 10, int level0Count = -1)
     {
-        MyPathManager._instance = null;
         var prefs = new MemoryPreferences();
         if (storedLevel is { } level) prefs.SetInt("level", level);
         MyPathManager guide = null!;

@@ -12,9 +12,6 @@ public class TrafficInGameTests
 {
     private static (GameEngine Engine, HeadlessHost Host) Start(int level)
     {
-        GameManager._Instance = null;
-        GP_UIManager._Instance = null;
-        Busline.Route.MyPathManager._instance = null;
         var engine = new GameEngine(GameScenes.Registry(), new MemoryPreferences());
         engine.InputSource = new ScriptedInput();
         engine.LoadSceneNow(GameLauncher.FirstScene(engine, new GameOptions { Level = level }));

@@ -115,7 +115,7 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
     {
         inner?.Poll(state, engine);
         if (inner is null) state.Clear();
-        var gm = GameManager._Instance;
+        var gm = GameManager.Of(engine);
         if (!gm.IsLive() || gm!.Bus is null || !gm.IsStarted) return;
         if (!ReferenceEquals(gm, _manager)) Begin(gm);
         if (_track is null || _body is null || _vehicle is null) return;

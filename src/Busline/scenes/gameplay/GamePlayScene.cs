@@ -13,7 +13,8 @@ namespace Busline.Scenes.Gameplay;
 /// <summary>
 /// The gameplay scene: the level bootstrap with its thirty level roots and start points, the buses, the chase and
 /// intro cameras, the music, the finale's particle show, the HUD and the three panels. Only the level about to be played gets its content
-/// built (the others are empty roots, inactive anyway), which keeps the scene quick to load.
+/// built (the others are empty roots, inactive anyway), which keeps the scene quick to load. The played level's
+/// <see cref="LevelData"/> goes into the engine's services.
 /// </summary>
 internal static class GamePlayScene
 {
@@ -33,6 +34,7 @@ internal static class GamePlayScene
             DamagedLevelNotice.Build(scene, levels.Fault(played)!);
             return;
         }
+        scene.Engine.Services.Set(level); // the level being played, for whoever drives or shows it
         scene.Environment.Sky = LevelBuilder.SkyOf(level);
         scene.Environment.FogStart = level.Look.FogStart;
         scene.Environment.FogEnd = level.Look.FogEnd;
@@ -104,7 +106,8 @@ internal static class GamePlayScene
         var cam = scene.CreateObject("Chase_Cam");
         cam.AddComponent(new Camera { FieldOfView = 60, Far = 900 });
         var chase = cam.AddComponent<ChaseCamera>();
-        chase.TurnAroundWhenReversing = () => GameManager._Instance.IsLive() && LevelKinds.CameraTurnsWhenReversing(GameManager._Instance!.levelno);
+        var engine = scene.Engine;
+        chase.TurnAroundWhenReversing = () => GameManager.Of(engine) is { } gm && gm.IsLive() && LevelKinds.CameraTurnsWhenReversing(gm.levelno);
         cam.SetActive(false);
         return cam;
     }
