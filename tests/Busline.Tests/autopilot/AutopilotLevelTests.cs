@@ -2,19 +2,21 @@ using System.Numerics;
 using Busline.Engine;
 using Busline.Levels;
 using Busline.Play;
+using Busline.Play.Progress;
 using Busline.Route;
 using Xunit.Abstractions;
 
 namespace Busline.Tests;
 
-/// <summary>Every level driven start to finish by the autopilot: it must be completable in its countdown with every stop served.</summary>
-public class AutopilotLevelTests(ITestOutputHelper output)
+/// <summary>
+/// Every level driven start to finish by the autopilot: it must be completable in its countdown with every stop served.
+/// One class a district, so the three districts are driven side by side.
+/// </summary>
+public abstract class AutopilotLevelTests(ITestOutputHelper output)
 {
-    public static TheoryData<int> Levels() => [.. Enumerable.Range(0, LevelLoader.LevelCount)];
+    protected static TheoryData<int> District(int first) => [.. Enumerable.Range(first, Blocks.BlockSize)];
 
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void DrivesTheLevelToItsCompletePanel(int level)
+    protected void DrivesTheLevelToItsCompletePanel(int level)
     {
         var data = LevelLoader.Load(Path.Combine(LevelLoader.DefaultFolder, LevelLoader.FileName(level)), level);
         var run = new AutopilotRun(level, seed: 1);
@@ -71,4 +73,31 @@ public class AutopilotLevelTests(ITestOutputHelper output)
         var ended = run.Observer.EndedAtFrame!.Value / 60.0;
         output.WriteLine($"level {level}: complete panel at {ended:0.0} s of play, countdown left {summary.TimeLeft:0.0} s, stop entries {string.Join(", ", entryAngles.Select(a => $"{a:0.00}°"))}");
     }
+}
+
+public class CityCentreAutopilotTests(ITestOutputHelper output) : AutopilotLevelTests(output)
+{
+    public static TheoryData<int> Levels() => District(0);
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void DrivesEachLevelToItsCompletePanel(int level) => DrivesTheLevelToItsCompletePanel(level);
+}
+
+public class RiversideAutopilotTests(ITestOutputHelper output) : AutopilotLevelTests(output)
+{
+    public static TheoryData<int> Levels() => District(Blocks.BlockSize);
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void DrivesEachLevelToItsCompletePanel(int level) => DrivesTheLevelToItsCompletePanel(level);
+}
+
+public class MountainPassAutopilotTests(ITestOutputHelper output) : AutopilotLevelTests(output)
+{
+    public static TheoryData<int> Levels() => District(2 * Blocks.BlockSize);
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void DrivesEachLevelToItsCompletePanel(int level) => DrivesTheLevelToItsCompletePanel(level);
 }
