@@ -92,12 +92,22 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         var direction = sun is null ? -Vector3.UnitY : sun.Direction;
         var sunColor = sun is null ? Vector3.Zero : sun.Color.ToVector3() * MathF.Max(sun.Intensity, 0f);
-        var fog = new Vector3(environment.FogStart, environment.FogEnd, environment.FogEnabled ? 1f : 0f);
+        var fog = FogParams(environment);
         var ambient = environment.Ambient.ToVector3();
         var fogColor = environment.FogColor.ToVector3();
         _single.SetFrame(direction, sunColor, ambient, viewPosition, fogColor, fog);
         _instanced.SetFrame(direction, sunColor, ambient, viewPosition, fogColor, fog);
         _particles.Shader.SetFrame(direction, sunColor, ambient, viewPosition, fogColor, fog);
+    }
+
+    /// <summary>
+    /// The fog as the world shader takes it: its start and one over its range, both in ranges (so the shader's
+    /// fog is its distance in ranges less the start, clamped), and whether it is on.
+    /// </summary>
+    public static Vector3 FogParams(SceneEnvironment environment)
+    {
+        var range = MathF.Max(environment.FogEnd - environment.FogStart, 0.001f);
+        return new Vector3(environment.FogStart / range, 1f / range, environment.FogEnabled ? 1f : 0f);
     }
 
     private void DrawOpaque(ref int draws, ref int instancedDraws, ref int triangles)
