@@ -8,7 +8,7 @@ namespace Busline.Engine.Raylib;
 /// <summary>
 /// Draws the world of a <see cref="GameEngine"/> with raylib: every visible mesh renderer lit by the sun with
 /// ambient light and distance fog, opaque ones batched by mesh and material (instanced when a batch holds
-/// several), then the sky behind them, then translucent ones, farthest first, then particle effects. Make it after the window is open.
+/// several; what lies wholly past the fog's end is not drawn), then the sky behind them, then translucent ones, farthest first, then particle effects. Make it after the window is open.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -63,7 +63,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         SetFrameUniforms(engine.Rendering.Sun, environment, position);
 
         var frustum = camera.GetFrustum(aspect);
-        _batcher.Build(engine.Rendering.Renderers, frustum, position, FrustumCulling);
+        var fogEnd = environment.FogEnabled ? environment.FogEnd : float.PositiveInfinity;
+        _batcher.Build(engine.Rendering.Renderers, frustum, position, FrustumCulling, fogEnd);
         int draws = 0, instancedDraws = 0, triangles = 0;
         DrawOpaque(ref draws, ref instancedDraws, ref triangles);
         _sky.Draw(camera, environment.Sky, width, height);

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Busline.Engine.Raylib;
 
 /// <summary>
-/// Sorts the frame's mesh renderers for drawing: culls those outside the view, groups the opaque ones by mesh
-/// and material, and orders the translucent ones back to front. After the first frames it allocates nothing.
+/// Sorts the frame's mesh renderers for drawing: culls those outside the view or wholly past the fog's end (all
+/// but materials that take only part of the fog, such as beacons meant to be seen from afar), groups the opaque
+/// ones by mesh and material, and orders the translucent ones back to front. After the first frames it allocates nothing.
 /// </summary>
 public sealed class RenderBatcher
 {
@@ -30,8 +31,14 @@ public sealed class RenderBatcher
     /// <summary>How many batches are kept between frames (for tests and the debug overlay).</summary>
     public int CachedBatchCount => _batches.Count;
 
-    public void Build(IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, Vector3 cameraPosition, bool cull = true)
+    /// <summary>
+    /// Sorts <paramref name="renderers"/> for this frame. With <paramref name="cull"/>, those outside
+    /// <paramref name="frustum"/> are skipped, and so are fully fogged ones whose bounds lie wholly farther than
+    /// <paramref name="fogEnd"/> from the camera (infinity when there is no fog).
+    /// </summary>
+    public void Build(IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, Vector3 cameraPosition, bool cull = true, float fogEnd = float.PositiveInfinity)
     {
+        var fogEndSquared = fogEnd * fogEnd;
         _frame++;
         _opaque.Clear();
         TranslucentCount = 0;
@@ -45,7 +52,7 @@ public sealed class RenderBatcher
             var material = r.Material ?? Material.Default;
             var world = r.Transform.LocalToWorld;
             var (center, extents) = Frustum.WorldBox(mesh.BoundsMin, mesh.BoundsMax, world);
-            if (cull && !frustum.Intersects(center, extents))
+            if (cull && (!frustum.Intersects(center, extents) || material.Fog >= 1f && NearestDistanceSquared(center, extents, cameraPosition) > fogEndSquared))
             {
                 CulledCount++;
                 continue;
@@ -70,6 +77,13 @@ public sealed class RenderBatcher
         // Sorting a span with a cached delegate: Array.Sort with a comparer object makes a delegate every call.
         if (TranslucentCount > 1) _translucent.AsSpan(0, TranslucentCount).Sort(FarthestFirst);
         if (_frame % 120 == 0) ForgetStale();
+    }
+
+    /// <summary>Squared distance from <paramref name="point"/> to the nearest point of a box (0 inside it).</summary>
+    public static float NearestDistanceSquared(Vector3 center, Vector3 extents, Vector3 point)
+    {
+        var outside = Vector3.Max(Vector3.Abs(point - center) - extents, Vector3.Zero);
+        return outside.LengthSquared();
     }
 
     private RenderBatch BatchFor(Mesh mesh, Material material)

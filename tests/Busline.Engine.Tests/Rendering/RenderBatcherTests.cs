@@ -72,6 +72,27 @@ public class RenderBatcherTests
         Assert.Equal(3, _batcher.Opaque[0].Count);
     }
 
+    [Theory]
+    // distance ahead of the camera, the material's fog share, the fog's end, drawn
+    [InlineData(100f, 1f, 320f, true)]
+    [InlineData(320.4f, 1f, 320f, true)]   // its near face (half a metre closer) is inside the fog's end
+    [InlineData(321f, 1f, 320f, false)]
+    [InlineData(600f, 1f, 320f, false)]
+    [InlineData(600f, 0.35f, 320f, true)]  // a beacon takes only part of the fog and shows beyond it
+    [InlineData(600f, 1f, float.PositiveInfinity, true)]
+    public void Fully_fogged_renderers_past_the_fogs_end_are_culled(float ahead, float fog, float fogEnd, bool drawn)
+    {
+        Put(Box, new Material { Fog = fog }, new Vector3(0, 0, ahead));
+        _camera.Far = 1000;
+
+        _batcher.Build(_engine.Rendering.Renderers, _camera.GetFrustum(16f / 9f), _camera.Transform.Position, fogEnd: fogEnd);
+
+        Assert.Equal(drawn ? 1 : 0, _batcher.VisibleCount);
+        Assert.Equal(drawn ? 0 : 1, _batcher.CulledCount);
+        _batcher.Build(_engine.Rendering.Renderers, _camera.GetFrustum(16f / 9f), _camera.Transform.Position, cull: false, fogEnd: fogEnd);
+        Assert.Equal(1, _batcher.VisibleCount);
+    }
+
     [Fact]
     public void Translucent_renderers_are_drawn_apart_farthest_first()
     {
