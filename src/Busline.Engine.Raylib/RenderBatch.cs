@@ -24,15 +24,23 @@ public sealed class RenderBatch
 
     public int Count { get; private set; }
 
+    /// <summary>Squared distance from the camera to the nearest bounds of this frame's instances; batches draw nearest first.</summary>
+    public float NearestSquared { get; private set; }
+
     internal long Frame;
     internal long LastUsedFrame;
 
-    internal void Reset() => Count = 0;
+    internal void Reset()
+    {
+        Count = 0;
+        NearestSquared = float.PositiveInfinity;
+    }
 
-    internal void Add(in Matrix4x4 transform)
+    internal void Add(in Matrix4x4 transform, float distanceSquared)
     {
         if (Count == _transforms.Length) Array.Resize(ref _transforms, _transforms.Length * 2);
         _transforms[Count++] = transform;
+        NearestSquared = MathF.Min(NearestSquared, distanceSquared);
     }
 }
 

@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Busline.Engine.Raylib;
 
 /// <summary>
 /// Sorts the frame's mesh renderers for drawing: culls those outside the view or wholly past the fog's end (all
 /// but materials that take only part of the fog, such as beacons meant to be seen from afar), groups the opaque
-/// ones by mesh and material, and orders the translucent ones back to front. After the first frames it allocates nothing.
+/// ones by mesh and material and orders them front to back (so the nearest cover what lies behind before it is
+/// shaded), and orders the translucent ones back to front. After the first frames it allocates nothing.
 /// </summary>
 public sealed class RenderBatcher
 {
@@ -18,7 +20,7 @@ public sealed class RenderBatcher
     private TranslucentDraw[] _translucent = new TranslucentDraw[16];
     private long _frame;
 
-    /// <summary>This frame's opaque batches, in the order their first renderer was met.</summary>
+    /// <summary>This frame's opaque batches, the one with the nearest renderer first.</summary>
     public IReadOnlyList<RenderBatch> Opaque => _opaque;
 
     /// <summary>This frame's translucent draws, farthest from the camera first.</summary>
@@ -52,7 +54,8 @@ public sealed class RenderBatcher
             var material = r.Material ?? Material.Default;
             var world = r.Transform.LocalToWorld;
             var (center, extents) = Frustum.WorldBox(mesh.BoundsMin, mesh.BoundsMax, world);
-            if (cull && (!frustum.Intersects(center, extents) || material.Fog >= 1f && NearestDistanceSquared(center, extents, cameraPosition) > fogEndSquared))
+            var nearest = NearestDistanceSquared(center, extents, cameraPosition);
+            if (cull && (!frustum.Intersects(center, extents) || material.Fog >= 1f && nearest > fogEndSquared))
             {
                 CulledCount++;
                 continue;
@@ -72,10 +75,11 @@ public sealed class RenderBatcher
                 batch.Reset();
                 _opaque.Add(batch);
             }
-            batch.Add(gpuTransform);
+            batch.Add(gpuTransform, nearest);
         }
         // Sorting a span with a cached delegate: Array.Sort with a comparer object makes a delegate every call.
         if (TranslucentCount > 1) _translucent.AsSpan(0, TranslucentCount).Sort(FarthestFirst);
+        if (_opaque.Count > 1) CollectionsMarshal.AsSpan(_opaque).Sort(NearestFirst);
         if (_frame % 120 == 0) ForgetStale();
     }
 
@@ -105,5 +109,6 @@ public sealed class RenderBatcher
         _stale.Clear();
     }
 
+    private static readonly Comparison<RenderBatch> NearestFirst = static (a, b) => a.NearestSquared.CompareTo(b.NearestSquared);
     private static readonly Comparison<TranslucentDraw> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 }

@@ -94,6 +94,28 @@ public class RenderBatcherTests
     }
 
     [Fact]
+    public void Opaque_batches_are_drawn_nearest_first_each_by_its_nearest_renderer()
+    {
+        var colours = new[] { "far", "middle", "near", "spread" }.ToDictionary(n => n, n => new Material { Name = n });
+        Put(Box, colours["far"], new Vector3(0, 0, 60));
+        Put(Box, colours["middle"], new Vector3(2, 0, 30));
+        Put(Pole, colours["near"], new Vector3(-1, 0, 12));
+        // A batch spread over the view: its nearest renderer puts it between near and middle.
+        Put(Box, colours["spread"], new Vector3(0, 0, 80));
+        Put(Box, colours["spread"], new Vector3(1, 0, 20));
+
+        Build();
+        Assert.Equal(["near", "spread", "middle", "far"], _batcher.Opaque.Select(b => b.Material.Name));
+
+        // The order follows the camera.
+        _camera.Transform.Position = new Vector3(0, 0, 100);
+        _camera.Transform.Rotation = Transform.Yaw(180);
+        Build();
+        Assert.Equal(["spread", "far", "middle", "near"], _batcher.Opaque.Select(b => b.Material.Name));
+        Assert.Equal(19.5f * 19.5f, _batcher.Opaque[0].NearestSquared, 2); // the box at 80 has its near face at 80.5
+    }
+
+    [Fact]
     public void Translucent_renderers_are_drawn_apart_farthest_first()
     {
         var glass = new Material { Opacity = 0.5f };
