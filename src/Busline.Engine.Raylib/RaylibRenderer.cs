@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Busline.Engine.Raylib;
 
@@ -23,6 +24,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly ParticlePainter _particles;
     private readonly GpuMeshCache _meshes = new();
     private readonly RenderBatcher _batcher = new();
+    private Matrix4x4[] _paintedInstances = new Matrix4x4[64];
     private bool _disposed;
 
     public RaylibRenderer()
@@ -75,8 +77,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
         LastFrame = new RenderStats(draws, instancedDraws, _batcher.VisibleCount, _batcher.CulledCount, triangles, _batcher.Opaque.Count, _meshes.Count, particles);
     }
 
-    /// <summary>Frees the GPU copies of meshes no enabled renderer uses any more; the host calls it after a scene load.</summary>
-    public void ReleaseUnusedMeshes(RenderRegistry registry) => _meshes.ReleaseUnused(registry);
+    /// <summary>
+    /// Frees the GPU copies of meshes no enabled renderer uses any more, and uploads and batches the ones they do,
+    /// so the first views in play cost nothing extra; the host calls it after a scene load.
+    /// </summary>
+    public void ReleaseUnusedMeshes(RenderRegistry registry)
+    {
+        _meshes.ReleaseUnused(registry);
+        _meshes.UploadUsed(registry);
+        _batcher.Prepare(registry.Renderers);
+    }
 
     public void Dispose()
     {
@@ -118,7 +128,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             var batch = batches[b];
             var pieces = _meshes.Get(batch.Mesh);
-            if (batch.Count >= InstancingThreshold)
+            if (batch.Painted)
+            {
+                DrawPainted(batch, pieces, ref draws, ref instancedDraws, ref triangles);
+            }
+            else if (batch.Count >= InstancingThreshold)
             {
                 _instanced.Apply(batch.Material);
                 var material = _instanced.Material;
@@ -144,6 +158,39 @@ public sealed unsafe class RaylibRenderer : IDisposable
                         draws++;
                         triangles += piece.TriangleCount;
                     }
+            }
+        }
+    }
+
+    /// <summary>
+    /// A batch of painted copies (a crowd's shirts in many colours) is one instanced draw however small: each
+    /// instance carries its paint in the matrix row an affine transform leaves as (0, 0, 0, 1), as particles do.
+    /// </summary>
+    private void DrawPainted(RenderBatch batch, RlMesh[] pieces, ref int draws, ref int instancedDraws, ref int triangles)
+    {
+        var count = batch.Count;
+        if (_paintedInstances.Length < count) Array.Resize(ref _paintedInstances, Math.Max(count, _paintedInstances.Length * 2));
+        for (var i = 0; i < count; i++)
+        {
+            var m = batch.Transforms[i];
+            var paint = batch.Paints[i];
+            m.M41 = paint.R / 255f;
+            m.M42 = paint.G / 255f;
+            m.M43 = paint.B / 255f;
+            m.M44 = 1f;
+            _paintedInstances[i] = m;
+        }
+        var shader = _particles.Shader;
+        shader.Apply(batch.Material);
+        var material = shader.Material;
+        fixed (Matrix4x4* transforms = _paintedInstances)
+        {
+            foreach (var piece in pieces)
+            {
+                Rl.DrawMeshInstanced(piece, material, transforms, count);
+                instancedDraws++;
+                draws++;
+                triangles += piece.TriangleCount * count;
             }
         }
     }

@@ -6,13 +6,16 @@ namespace Busline.Engine.Raylib;
 /// <summary>
 /// Sorts the frame's mesh renderers for drawing: culls those outside the view or wholly past the fog's end (all
 /// but materials that take only part of the fog, such as beacons meant to be seen from afar), groups the opaque
-/// ones by mesh and material and orders them front to back (so the nearest cover what lies behind before it is
+/// ones by mesh (painted copies with their plain mesh) and material and orders them front to back (so the nearest cover what lies behind before it is
 /// shaded), and orders the translucent ones back to front. After the first frames it allocates nothing.
 /// </summary>
 public sealed class RenderBatcher
 {
-    /// <summary>Batches unused for this many frames are forgotten.</summary>
-    public const int ForgetAfterFrames = 600;
+    /// <summary>
+    /// Batches unused for this many frames are forgotten: long enough that the tiles of a level kept behind the
+    /// camera for a while are not made again (and allocated) when it turns back.
+    /// </summary>
+    public const int ForgetAfterFrames = 18000;
 
     private readonly Dictionary<(Mesh, Material), RenderBatch> _batches = [];
     private readonly List<RenderBatch> _opaque = [];
@@ -68,14 +71,14 @@ public sealed class RenderBatcher
                 _translucent[TranslucentCount++] = new TranslucentDraw(mesh, material, gpuTransform, Vector3.DistanceSquared(center, cameraPosition));
                 continue;
             }
-            var batch = BatchFor(mesh, material);
+            var batch = BatchFor(mesh.Plain ?? mesh, material);
             if (batch.Frame != _frame)
             {
                 batch.Frame = _frame;
                 batch.Reset();
                 _opaque.Add(batch);
             }
-            batch.Add(gpuTransform, nearest);
+            batch.Add(gpuTransform, mesh.Paint, nearest);
         }
         // Sorting a span with a cached delegate: Array.Sort with a comparer object makes a delegate every call.
         if (TranslucentCount > 1) _translucent.AsSpan(0, TranslucentCount).Sort(FarthestFirst);
@@ -88,6 +91,19 @@ public sealed class RenderBatcher
     {
         var outside = Vector3.Max(Vector3.Abs(point - center) - extents, Vector3.Zero);
         return outside.LengthSquared();
+    }
+
+    /// <summary>Makes the batches <paramref name="renderers"/> will need ahead of time (after a scene load), so a first view allocates nothing.</summary>
+    public void Prepare(IReadOnlyList<MeshRenderer> renderers)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is not { TriangleCount: > 0 } mesh) continue;
+            var material = r.Material ?? Material.Default;
+            if (!material.IsTranslucent) BatchFor(mesh.Plain ?? mesh, material);
+        }
+        _opaque.EnsureCapacity(_batches.Count);
     }
 
     private RenderBatch BatchFor(Mesh mesh, Material material)

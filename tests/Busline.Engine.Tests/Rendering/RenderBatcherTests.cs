@@ -45,6 +45,25 @@ public class RenderBatcherTests
     }
 
     [Fact]
+    public void Painted_copies_of_one_mesh_share_its_batch_each_with_its_paint()
+    {
+        var red = Box.Painted(new Color(255, 0, 0), "red box");
+        var blue = Box.Painted(new Color(0, 0, 255), "blue box");
+        Put(red, Material.Default, new Vector3(0, 0, 10));
+        Put(blue, Material.Default, new Vector3(1, 0, 10));
+        Put(Box, Material.Default, new Vector3(2, 0, 10));
+        Put(Pole, Material.Default, new Vector3(3, 0, 10));
+
+        Build();
+
+        Assert.Equal(2, _batcher.Opaque.Count);
+        var boxes = _batcher.Opaque.Single(b => b.Mesh == Box);
+        Assert.True(boxes.Painted);
+        Assert.Equal([red.Paint, blue.Paint, Color.White], boxes.Paints.Take(boxes.Count).OrderBy(c => (c.B, c.R)));
+        Assert.False(_batcher.Opaque.Single(b => b.Mesh == Pole).Painted);
+    }
+
+    [Fact]
     public void Batch_transforms_are_the_transposed_world_matrices()
     {
         var r = Put(Box, Material.Default, new Vector3(3, 4, 20));
@@ -144,6 +163,24 @@ public class RenderBatcherTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(5, _batcher.TranslucentCount);
+    }
+
+    [Fact]
+    public void Prepared_batches_make_a_first_view_allocate_nothing()
+    {
+        for (var i = 0; i < 6; i++) Put(i % 2 == 0 ? Box : Pole, new Material(), new Vector3(i * 3, 0, -20));
+        Put(Box.Painted(new Color(9, 9, 9), "dark box"), Material.Default, new Vector3(0, 0, -25));
+        _batcher.Prepare(_engine.Rendering.Renderers);
+        Build(); // looking away: everything culled
+        Assert.Equal(0, _batcher.VisibleCount);
+
+        _camera.Transform.Rotation = Transform.Yaw(180);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Build();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(7, _batcher.VisibleCount);
+        Assert.Equal(7, _batcher.Opaque.Count);
     }
 
     [Fact]
