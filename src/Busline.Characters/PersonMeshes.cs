@@ -6,7 +6,8 @@ namespace Busline.Characters;
 
 /// <summary>
 /// One mesh per (part, colour), built at the reference size (1.75 m, average build) the first time it is asked for
-/// and shared by every figure from then on, so renderers of a crowd batch well. Figures get their height and build
+/// and shared by every figure from then on. Each is a painted copy of the part's one white mesh, so the window
+/// draws a whole crowd's part in one instanced call whatever the colours. Figures get their height and build
 /// from the scale of the part objects, never from new meshes.
 /// </summary>
 internal static class PersonMeshes
@@ -15,10 +16,15 @@ internal static class PersonMeshes
 
     public static int Count => Cache.Count;
 
-    public static Mesh Get(PersonPart part, Color color) => Cache.GetOrAdd((part, color), static key => Build(key.Item1, key.Item2));
+    /// <summary>The part in <paramref name="color"/>: the white one painted, or the white one itself.</summary>
+    public static Mesh Get(PersonPart part, Color color) =>
+        Cache.GetOrAdd((part, color), static key => key.Item2 == Color.White
+            ? Build(key.Item1)
+            : Get(key.Item1, Color.White).Painted(key.Item2, $"Person.{key.Item1}#{key.Item2.R:x2}{key.Item2.G:x2}{key.Item2.B:x2}"));
 
-    private static Mesh Build(PersonPart part, Color c)
+    private static Mesh Build(PersonPart part)
     {
+        var c = Color.White;
         var b = new MeshBuilder();
         switch (part)
         {
@@ -62,6 +68,6 @@ internal static class PersonMeshes
             default:
                 throw new ArgumentOutOfRangeException(nameof(part), part, "No mesh is made for this part.");
         }
-        return b.ToMesh($"Person.{part}#{c.R:x2}{c.G:x2}{c.B:x2}");
+        return b.ToMesh($"Person.{part}");
     }
 }

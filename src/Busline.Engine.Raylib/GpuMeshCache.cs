@@ -30,7 +30,11 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     public void ReleaseUnused(RenderRegistry registry)
     {
         foreach (var r in registry.Renderers)
-            if (r.Mesh is { } m) _keep.Add(m.Id);
+            if (r.Mesh is { } m)
+            {
+                _keep.Add(m.Id);
+                if (m.Plain is { } plain) _keep.Add(plain.Id); // painted copies draw as their plain mesh
+            }
         foreach (var e in registry.ParticleEffects)
             if (e.Mesh is { } m) _keep.Add(m.Id);
         foreach (var id in _meshes.Keys)
@@ -42,6 +46,13 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
         _keep.Clear();
         _drop.Clear();
+    }
+
+    /// <summary>Uploads what every enabled renderer of <paramref name="registry"/> draws (after a scene change), so no frame in play uploads.</summary>
+    public void UploadUsed(RenderRegistry registry)
+    {
+        foreach (var r in registry.Renderers)
+            if (r.Mesh is { TriangleCount: > 0 } m) Get(m.Plain is { } plain && !(r.Material?.IsTranslucent ?? false) ? plain : m);
     }
 
     public void Dispose()

@@ -2,13 +2,14 @@ using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Busline.Engine.Raylib;
 
 /// <summary>
 /// Draws the world of a <see cref="GameEngine"/> with raylib: every visible mesh renderer lit by the sun with
 /// ambient light and distance fog, opaque ones batched by mesh and material (instanced when a batch holds
-/// several), then the sky behind them, then translucent ones, farthest first, then particle effects. Make it after the window is open.
+/// several; what lies wholly past the fog's end is not drawn), then the sky behind them, then translucent ones, farthest first, then particle effects. Make it after the window is open.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -23,6 +24,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly ParticlePainter _particles;
     private readonly GpuMeshCache _meshes = new();
     private readonly RenderBatcher _batcher = new();
+    private Matrix4x4[] _paintedInstances = new Matrix4x4[64];
     private bool _disposed;
 
     public RaylibRenderer()
@@ -63,7 +65,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         SetFrameUniforms(engine.Rendering.Sun, environment, position);
 
         var frustum = camera.GetFrustum(aspect);
-        _batcher.Build(engine.Rendering.Renderers, frustum, position, FrustumCulling);
+        var fogEnd = environment.FogEnabled ? environment.FogEnd : float.PositiveInfinity;
+        _batcher.Build(engine.Rendering.Renderers, frustum, position, FrustumCulling, fogEnd);
         int draws = 0, instancedDraws = 0, triangles = 0;
         DrawOpaque(ref draws, ref instancedDraws, ref triangles);
         _sky.Draw(camera, environment.Sky, width, height);
@@ -74,8 +77,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
         LastFrame = new RenderStats(draws, instancedDraws, _batcher.VisibleCount, _batcher.CulledCount, triangles, _batcher.Opaque.Count, _meshes.Count, particles);
     }
 
-    /// <summary>Frees the GPU copies of meshes no enabled renderer uses any more; the host calls it after a scene load.</summary>
-    public void ReleaseUnusedMeshes(RenderRegistry registry) => _meshes.ReleaseUnused(registry);
+    /// <summary>
+    /// Frees the GPU copies of meshes no enabled renderer uses any more, and uploads and batches the ones they do,
+    /// so the first views in play cost nothing extra; the host calls it after a scene load.
+    /// </summary>
+    public void ReleaseUnusedMeshes(RenderRegistry registry)
+    {
+        _meshes.ReleaseUnused(registry);
+        _meshes.UploadUsed(registry);
+        _batcher.Prepare(registry.Renderers);
+    }
 
     public void Dispose()
     {
@@ -92,12 +103,22 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         var direction = sun is null ? -Vector3.UnitY : sun.Direction;
         var sunColor = sun is null ? Vector3.Zero : sun.Color.ToVector3() * MathF.Max(sun.Intensity, 0f);
-        var fog = new Vector3(environment.FogStart, environment.FogEnd, environment.FogEnabled ? 1f : 0f);
+        var fog = FogParams(environment);
         var ambient = environment.Ambient.ToVector3();
         var fogColor = environment.FogColor.ToVector3();
         _single.SetFrame(direction, sunColor, ambient, viewPosition, fogColor, fog);
         _instanced.SetFrame(direction, sunColor, ambient, viewPosition, fogColor, fog);
         _particles.Shader.SetFrame(direction, sunColor, ambient, viewPosition, fogColor, fog);
+    }
+
+    /// <summary>
+    /// The fog as the world shader takes it: its start and one over its range, both in ranges (so the shader's
+    /// fog is its distance in ranges less the start, clamped), and whether it is on.
+    /// </summary>
+    public static Vector3 FogParams(SceneEnvironment environment)
+    {
+        var range = MathF.Max(environment.FogEnd - environment.FogStart, 0.001f);
+        return new Vector3(environment.FogStart / range, 1f / range, environment.FogEnabled ? 1f : 0f);
     }
 
     private void DrawOpaque(ref int draws, ref int instancedDraws, ref int triangles)
@@ -107,7 +128,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             var batch = batches[b];
             var pieces = _meshes.Get(batch.Mesh);
-            if (batch.Count >= InstancingThreshold)
+            if (batch.Painted)
+            {
+                DrawPainted(batch, pieces, ref draws, ref instancedDraws, ref triangles);
+            }
+            else if (batch.Count >= InstancingThreshold)
             {
                 _instanced.Apply(batch.Material);
                 var material = _instanced.Material;
@@ -133,6 +158,39 @@ public sealed unsafe class RaylibRenderer : IDisposable
                         draws++;
                         triangles += piece.TriangleCount;
                     }
+            }
+        }
+    }
+
+    /// <summary>
+    /// A batch of painted copies (a crowd's shirts in many colours) is one instanced draw however small: each
+    /// instance carries its paint in the matrix row an affine transform leaves as (0, 0, 0, 1), as particles do.
+    /// </summary>
+    private void DrawPainted(RenderBatch batch, RlMesh[] pieces, ref int draws, ref int instancedDraws, ref int triangles)
+    {
+        var count = batch.Count;
+        if (_paintedInstances.Length < count) Array.Resize(ref _paintedInstances, Math.Max(count, _paintedInstances.Length * 2));
+        for (var i = 0; i < count; i++)
+        {
+            var m = batch.Transforms[i];
+            var paint = batch.Paints[i];
+            m.M41 = paint.R / 255f;
+            m.M42 = paint.G / 255f;
+            m.M43 = paint.B / 255f;
+            m.M44 = 1f;
+            _paintedInstances[i] = m;
+        }
+        var shader = _particles.Shader;
+        shader.Apply(batch.Material);
+        var material = shader.Material;
+        fixed (Matrix4x4* transforms = _paintedInstances)
+        {
+            foreach (var piece in pieces)
+            {
+                Rl.DrawMeshInstanced(piece, material, transforms, count);
+                instancedDraws++;
+                draws++;
+                triangles += piece.TriangleCount * count;
             }
         }
     }

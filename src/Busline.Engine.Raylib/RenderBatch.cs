@@ -3,12 +3,14 @@ using System.Numerics;
 namespace Busline.Engine.Raylib;
 
 /// <summary>
-/// The visible renderers of one frame that share a mesh and a material, drawn together. Transforms are in
-/// raylib's convention (the transpose of System.Numerics').
+/// The visible renderers of one frame that share a mesh and a material, drawn together; painted copies of one
+/// plain mesh share its batch, each instance with its paint. Transforms are in raylib's convention (the transpose
+/// of System.Numerics').
 /// </summary>
 public sealed class RenderBatch
 {
     private Matrix4x4[] _transforms = new Matrix4x4[4];
+    private Color[] _paints = new Color[4];
 
     internal RenderBatch(Mesh mesh, Material material)
     {
@@ -22,17 +24,38 @@ public sealed class RenderBatch
     /// <summary>Instance transforms; only the first <see cref="Count"/> belong to this frame.</summary>
     public Matrix4x4[] Transforms => _transforms;
 
+    /// <summary>Each instance's paint (white for the plain mesh); only the first <see cref="Count"/> belong to this frame.</summary>
+    public Color[] Paints => _paints;
+
+    /// <summary>True when some instance this frame has a paint other than white.</summary>
+    public bool Painted { get; private set; }
+
     public int Count { get; private set; }
+
+    /// <summary>Squared distance from the camera to the nearest bounds of this frame's instances; batches draw nearest first.</summary>
+    public float NearestSquared { get; private set; }
 
     internal long Frame;
     internal long LastUsedFrame;
 
-    internal void Reset() => Count = 0;
-
-    internal void Add(in Matrix4x4 transform)
+    internal void Reset()
     {
-        if (Count == _transforms.Length) Array.Resize(ref _transforms, _transforms.Length * 2);
+        Count = 0;
+        Painted = false;
+        NearestSquared = float.PositiveInfinity;
+    }
+
+    internal void Add(in Matrix4x4 transform, Color paint, float distanceSquared)
+    {
+        if (Count == _transforms.Length)
+        {
+            Array.Resize(ref _transforms, _transforms.Length * 2);
+            Array.Resize(ref _paints, _transforms.Length);
+        }
+        _paints[Count] = paint;
         _transforms[Count++] = transform;
+        Painted |= paint != Color.White;
+        NearestSquared = MathF.Min(NearestSquared, distanceSquared);
     }
 }
 

@@ -1,15 +1,21 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Busline.Engine.Raylib;
 
 /// <summary>
-/// Sorts the frame's mesh renderers for drawing: culls those outside the view, groups the opaque ones by mesh
-/// and material, and orders the translucent ones back to front. After the first frames it allocates nothing.
+/// Sorts the frame's mesh renderers for drawing: culls those outside the view or wholly past the fog's end (all
+/// but materials that take only part of the fog, such as beacons meant to be seen from afar), groups the opaque
+/// ones by mesh (painted copies with their plain mesh) and material and orders them front to back (so the nearest cover what lies behind before it is
+/// shaded), and orders the translucent ones back to front. After the first frames it allocates nothing.
 /// </summary>
 public sealed class RenderBatcher
 {
-    /// <summary>Batches unused for this many frames are forgotten.</summary>
-    public const int ForgetAfterFrames = 600;
+    /// <summary>
+    /// Batches unused for this many frames are forgotten: long enough that the tiles of a level kept behind the
+    /// camera for a while are not made again (and allocated) when it turns back.
+    /// </summary>
+    public const int ForgetAfterFrames = 18000;
 
     private readonly Dictionary<(Mesh, Material), RenderBatch> _batches = [];
     private readonly List<RenderBatch> _opaque = [];
@@ -17,7 +23,7 @@ public sealed class RenderBatcher
     private TranslucentDraw[] _translucent = new TranslucentDraw[16];
     private long _frame;
 
-    /// <summary>This frame's opaque batches, in the order their first renderer was met.</summary>
+    /// <summary>This frame's opaque batches, the one with the nearest renderer first.</summary>
     public IReadOnlyList<RenderBatch> Opaque => _opaque;
 
     /// <summary>This frame's translucent draws, farthest from the camera first.</summary>
@@ -30,8 +36,14 @@ public sealed class RenderBatcher
     /// <summary>How many batches are kept between frames (for tests and the debug overlay).</summary>
     public int CachedBatchCount => _batches.Count;
 
-    public void Build(IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, Vector3 cameraPosition, bool cull = true)
+    /// <summary>
+    /// Sorts <paramref name="renderers"/> for this frame. With <paramref name="cull"/>, those outside
+    /// <paramref name="frustum"/> are skipped, and so are fully fogged ones whose bounds lie wholly farther than
+    /// <paramref name="fogEnd"/> from the camera (infinity when there is no fog).
+    /// </summary>
+    public void Build(IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, Vector3 cameraPosition, bool cull = true, float fogEnd = float.PositiveInfinity)
     {
+        var fogEndSquared = fogEnd * fogEnd;
         _frame++;
         _opaque.Clear();
         TranslucentCount = 0;
@@ -45,7 +57,8 @@ public sealed class RenderBatcher
             var material = r.Material ?? Material.Default;
             var world = r.Transform.LocalToWorld;
             var (center, extents) = Frustum.WorldBox(mesh.BoundsMin, mesh.BoundsMax, world);
-            if (cull && !frustum.Intersects(center, extents))
+            var nearest = NearestDistanceSquared(center, extents, cameraPosition);
+            if (cull && (!frustum.Intersects(center, extents) || material.Fog >= 1f && nearest > fogEndSquared))
             {
                 CulledCount++;
                 continue;
@@ -58,18 +71,39 @@ public sealed class RenderBatcher
                 _translucent[TranslucentCount++] = new TranslucentDraw(mesh, material, gpuTransform, Vector3.DistanceSquared(center, cameraPosition));
                 continue;
             }
-            var batch = BatchFor(mesh, material);
+            var batch = BatchFor(mesh.Plain ?? mesh, material);
             if (batch.Frame != _frame)
             {
                 batch.Frame = _frame;
                 batch.Reset();
                 _opaque.Add(batch);
             }
-            batch.Add(gpuTransform);
+            batch.Add(gpuTransform, mesh.Paint, nearest);
         }
         // Sorting a span with a cached delegate: Array.Sort with a comparer object makes a delegate every call.
         if (TranslucentCount > 1) _translucent.AsSpan(0, TranslucentCount).Sort(FarthestFirst);
+        if (_opaque.Count > 1) CollectionsMarshal.AsSpan(_opaque).Sort(NearestFirst);
         if (_frame % 120 == 0) ForgetStale();
+    }
+
+    /// <summary>Squared distance from <paramref name="point"/> to the nearest point of a box (0 inside it).</summary>
+    public static float NearestDistanceSquared(Vector3 center, Vector3 extents, Vector3 point)
+    {
+        var outside = Vector3.Max(Vector3.Abs(point - center) - extents, Vector3.Zero);
+        return outside.LengthSquared();
+    }
+
+    /// <summary>Makes the batches <paramref name="renderers"/> will need ahead of time (after a scene load), so a first view allocates nothing.</summary>
+    public void Prepare(IReadOnlyList<MeshRenderer> renderers)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is not { TriangleCount: > 0 } mesh) continue;
+            var material = r.Material ?? Material.Default;
+            if (!material.IsTranslucent) BatchFor(mesh.Plain ?? mesh, material);
+        }
+        _opaque.EnsureCapacity(_batches.Count);
     }
 
     private RenderBatch BatchFor(Mesh mesh, Material material)
@@ -91,5 +125,6 @@ public sealed class RenderBatcher
         _stale.Clear();
     }
 
+    private static readonly Comparison<RenderBatch> NearestFirst = static (a, b) => a.NearestSquared.CompareTo(b.NearestSquared);
     private static readonly Comparison<TranslucentDraw> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 }

@@ -7,8 +7,11 @@ internal static class ShaderSources
     public const int InstanceTransformLocation = 12;
 
     /// <summary>
-    /// The world vertex program: single draws, instanced batches, or particles. A particle instance's matrix carries
-    /// its colour in the row an affine transform leaves as (0, 0, 0, 1); the program takes it out and puts that row back.
+    /// The world vertex program: single draws, instanced batches, or particles. Light and the material's colour are
+    /// worked out here, once a vertex (the faces are flat, so every pixel of one gets the same light); a face seen
+    /// from behind is lit as if it faced the camera. The fog's distance stays per pixel, since a long road strip
+    /// would otherwise take the fog of its far ends. A particle instance's matrix carries its colour in the row an
+    /// affine transform leaves as (0, 0, 0, 1); the program takes it out and puts that row back.
     /// </summary>
     public static string LitVertex(bool instanced, bool particles = false) =>
         (particles ? "#version 330\n#define INSTANCED\n#define PARTICLES\n" : instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n") + $$"""
@@ -21,10 +24,17 @@ internal static class ShaderSources
         uniform mat4 matModel;
         #endif
         uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;   // the way the light travels
+        uniform vec3 sunColor;       // colour times intensity
+        uniform vec3 ambientColor;
+        uniform vec3 emissiveColor;
+        uniform float unlit;
+        uniform vec3 viewPosition;
+        uniform vec3 fogParams;      // start over range, one over range, on (0 or 1)
 
-        out vec3 fragPosition;
-        out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fogRay;             // from the eye, in fog ranges
 
         void main()
         {
@@ -47,9 +57,14 @@ internal static class ShaderSources
             // linear part with each axis divided by its squared scale.
             mat3 linear = mat3(model);
             vec3 scale2 = vec3(dot(linear[0], linear[0]), dot(linear[1], linear[1]), dot(linear[2], linear[2]));
-            fragNormal = linear * (vertexNormal / max(scale2, vec3(1e-10)));
-            fragPosition = world.xyz;
-            fragColor = vertexColor * tint;
+            vec3 n = normalize(linear * (vertexNormal / max(scale2, vec3(1e-10))));
+            vec3 fromEye = world.xyz - viewPosition;
+            if (dot(n, fromEye) > 0.0) n = -n;
+            // A little more ambient from the sky than from the ground keeps unlit sides apart.
+            vec3 light = ambientColor * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
+            vec4 base = vertexColor * tint * colDiffuse;
+            fragColor = vec4(mix(base.rgb * light, base.rgb, unlit) + emissiveColor, base.a);
+            fogRay = fromEye * fogParams.y;
         #ifdef INSTANCED
             gl_Position = mvp * world;
         #else
@@ -60,34 +75,19 @@ internal static class ShaderSources
 
     public const string LitFragment = """
         #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fogRay;
 
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;   // the way the light travels
-        uniform vec3 sunColor;       // colour times intensity
-        uniform vec3 ambientColor;
-        uniform vec3 emissiveColor;
-        uniform float unlit;
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
-        uniform vec3 fogParams;      // start, end, on (0 or 1)
+        uniform vec3 fogParams;      // start over range, one over range, on (0 or 1)
         uniform float fogAmount;     // the material's share of the fog, 0 to 1
 
         out vec4 finalColor;
 
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            // A little more ambient from the sky than from the ground keeps unlit sides apart.
-            vec3 light = ambientColor * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
-            vec3 rgb = mix(base.rgb * light, base.rgb, unlit) + emissiveColor;
-            float d = distance(fragPosition, viewPosition);
-            float fog = fogAmount * fogParams.z * clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(rgb, fogColor, fog), base.a);
+            float fog = fogAmount * fogParams.z * clamp(length(fogRay) - fogParams.x, 0.0, 1.0);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
         }
         """;
 

@@ -43,5 +43,28 @@ public sealed class Mesh
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
     public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>
+    /// The mesh this one is a painted copy of (see <see cref="Painted"/>), or null. The window's renderer draws
+    /// all copies of one plain mesh together, each in its own paint.
+    /// </summary>
+    public Mesh? Plain { get; private init; }
+
+    /// <summary>The colour this copy's vertex colours were multiplied by; white for a mesh that is no copy.</summary>
+    public Color Paint { get; private init; } = Color.White;
+
+    /// <summary>
+    /// A copy of this mesh with every vertex colour multiplied by <paramref name="paint"/>, sharing its geometry
+    /// arrays. A copy of a copy is a copy of the first plain mesh.
+    /// </summary>
+    public Mesh Painted(Color paint, string name)
+    {
+        var plain = Plain ?? this;
+        var total = Plain is null ? paint : MeshBuilder.Multiply(Paint, paint);
+        var colors = new Color[plain.Colors.Length];
+        for (var i = 0; i < colors.Length; i++) colors[i] = MeshBuilder.Multiply(plain.Colors[i], total);
+        return new Mesh(name, plain.Positions, plain.Normals, colors, plain.Indices) { Plain = plain, Paint = total };
+    }
+
     public override string ToString() => $"{Name} ({Positions.Length} vertices, {TriangleCount} triangles)";
 }

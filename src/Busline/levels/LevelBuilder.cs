@@ -6,11 +6,15 @@ namespace Busline.Levels;
 
 /// <summary>
 /// Builds a level's content under its root: ground, roads, buildings, street furniture and tagged volumes.
-/// Everything static is merged into a few large meshes (one per material), since each draw call costs dearly on
-/// a software renderer; the street furniture shares one mesh per kind, which the renderer batches.
+/// Everything static is merged and then cut into square tiles, few enough that the draw calls stay cheap and
+/// small enough that the renderer can skip those behind the camera or past the fog; the street furniture shares
+/// one mesh per kind, which the renderer batches.
 /// </summary>
 internal static partial class LevelBuilder
 {
+    /// <summary>The side of a tile of the level's static mesh, in metres.</summary>
+    public const float TileSize = 64f;
+
     private static readonly Color WaterColor = new(40, 110, 170);
     private static readonly Color Barrier = new(230, 120, 30);
 
@@ -30,7 +34,10 @@ internal static partial class LevelBuilder
         for (var i = 0; i < level.Volumes.Length; i++) Volume(level.Volumes[i], i, root, solid, translucent);
         for (var i = 0; i < level.Bridges.Length; i++) Bridge(level.Bridges[i], i, network, root, solid);
 
-        Renderer(root, "Static", solid.ToMesh($"Level{level.Index}.Static"), new Material { Name = "Level" });
+        var statics = root.CreateChild("Static");
+        var material = new Material { Name = "Level" };
+        foreach (var tile in MeshTiler.Split(solid.ToMesh($"Level{level.Index}.Static"), TileSize, $"Level{level.Index}.Static"))
+            Renderer(statics, tile.Name, tile, material);
         if (translucent.VertexCount > 0)
             Renderer(root, "Water", translucent.ToMesh($"Level{level.Index}.Water"), new Material { Name = "Water", Opacity = 0.75f });
         if (level.Dressing.Enabled) Dress(level, network, crossings, root);
@@ -41,11 +48,14 @@ internal static partial class LevelBuilder
     private static void Ground(LevelData level, SceneObject root, MeshBuilder solid)
     {
         var size = level.Ground.Size;
-        solid.AddPlane(size.X, size.Y, 8, 8, Color.Parse(level.Ground.Color));
+        // Cells no bigger than a tile, so the ground is cut with the rest.
+        solid.AddPlane(size.X, size.Y, Cells(size.X), Cells(size.Y), Color.Parse(level.Ground.Color));
         var ground = root.CreateChild("Ground");
         ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
         ground.AddComponent(new BoxCollider { Size = new Vector3(size.X, 1, size.Y) });
     }
+
+    private static int Cells(float metres) => Math.Max(1, (int)MathF.Ceiling(metres / TileSize));
 
     private static void Volume(VolumeData volume, int index, SceneObject root, MeshBuilder solid, MeshBuilder translucent)
     {

@@ -45,6 +45,25 @@ public class RenderBatcherTests
     }
 
     [Fact]
+    public void Painted_copies_of_one_mesh_share_its_batch_each_with_its_paint()
+    {
+        var red = Box.Painted(new Color(255, 0, 0), "red box");
+        var blue = Box.Painted(new Color(0, 0, 255), "blue box");
+        Put(red, Material.Default, new Vector3(0, 0, 10));
+        Put(blue, Material.Default, new Vector3(1, 0, 10));
+        Put(Box, Material.Default, new Vector3(2, 0, 10));
+        Put(Pole, Material.Default, new Vector3(3, 0, 10));
+
+        Build();
+
+        Assert.Equal(2, _batcher.Opaque.Count);
+        var boxes = _batcher.Opaque.Single(b => b.Mesh == Box);
+        Assert.True(boxes.Painted);
+        Assert.Equal([red.Paint, blue.Paint, Color.White], boxes.Paints.Take(boxes.Count).OrderBy(c => (c.B, c.R)));
+        Assert.False(_batcher.Opaque.Single(b => b.Mesh == Pole).Painted);
+    }
+
+    [Fact]
     public void Batch_transforms_are_the_transposed_world_matrices()
     {
         var r = Put(Box, Material.Default, new Vector3(3, 4, 20));
@@ -70,6 +89,49 @@ public class RenderBatcherTests
 
         _batcher.Build(_engine.Rendering.Renderers, _camera.GetFrustum(1), Vector3.Zero, cull: false);
         Assert.Equal(3, _batcher.Opaque[0].Count);
+    }
+
+    [Theory]
+    // distance ahead of the camera, the material's fog share, the fog's end, drawn
+    [InlineData(100f, 1f, 320f, true)]
+    [InlineData(320.4f, 1f, 320f, true)]   // its near face (half a metre closer) is inside the fog's end
+    [InlineData(321f, 1f, 320f, false)]
+    [InlineData(600f, 1f, 320f, false)]
+    [InlineData(600f, 0.35f, 320f, true)]  // a beacon takes only part of the fog and shows beyond it
+    [InlineData(600f, 1f, float.PositiveInfinity, true)]
+    public void Fully_fogged_renderers_past_the_fogs_end_are_culled(float ahead, float fog, float fogEnd, bool drawn)
+    {
+        Put(Box, new Material { Fog = fog }, new Vector3(0, 0, ahead));
+        _camera.Far = 1000;
+
+        _batcher.Build(_engine.Rendering.Renderers, _camera.GetFrustum(16f / 9f), _camera.Transform.Position, fogEnd: fogEnd);
+
+        Assert.Equal(drawn ? 1 : 0, _batcher.VisibleCount);
+        Assert.Equal(drawn ? 0 : 1, _batcher.CulledCount);
+        _batcher.Build(_engine.Rendering.Renderers, _camera.GetFrustum(16f / 9f), _camera.Transform.Position, cull: false, fogEnd: fogEnd);
+        Assert.Equal(1, _batcher.VisibleCount);
+    }
+
+    [Fact]
+    public void Opaque_batches_are_drawn_nearest_first_each_by_its_nearest_renderer()
+    {
+        var colours = new[] { "far", "middle", "near", "spread" }.ToDictionary(n => n, n => new Material { Name = n });
+        Put(Box, colours["far"], new Vector3(0, 0, 60));
+        Put(Box, colours["middle"], new Vector3(2, 0, 30));
+        Put(Pole, colours["near"], new Vector3(-1, 0, 12));
+        // A batch spread over the view: its nearest renderer puts it between near and middle.
+        Put(Box, colours["spread"], new Vector3(0, 0, 80));
+        Put(Box, colours["spread"], new Vector3(1, 0, 20));
+
+        Build();
+        Assert.Equal(["near", "spread", "middle", "far"], _batcher.Opaque.Select(b => b.Material.Name));
+
+        // The order follows the camera.
+        _camera.Transform.Position = new Vector3(0, 0, 100);
+        _camera.Transform.Rotation = Transform.Yaw(180);
+        Build();
+        Assert.Equal(["spread", "far", "middle", "near"], _batcher.Opaque.Select(b => b.Material.Name));
+        Assert.Equal(19.5f * 19.5f, _batcher.Opaque[0].NearestSquared, 2); // the box at 80 has its near face at 80.5
     }
 
     [Fact]
@@ -101,6 +163,24 @@ public class RenderBatcherTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(5, _batcher.TranslucentCount);
+    }
+
+    [Fact]
+    public void Prepared_batches_make_a_first_view_allocate_nothing()
+    {
+        for (var i = 0; i < 6; i++) Put(i % 2 == 0 ? Box : Pole, new Material(), new Vector3(i * 3, 0, -20));
+        Put(Box.Painted(new Color(9, 9, 9), "dark box"), Material.Default, new Vector3(0, 0, -25));
+        _batcher.Prepare(_engine.Rendering.Renderers);
+        Build(); // looking away: everything culled
+        Assert.Equal(0, _batcher.VisibleCount);
+
+        _camera.Transform.Rotation = Transform.Yaw(180);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Build();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(7, _batcher.VisibleCount);
+        Assert.Equal(7, _batcher.Opaque.Count);
     }
 
     [Fact]

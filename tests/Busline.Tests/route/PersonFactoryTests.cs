@@ -151,4 +151,23 @@ public class PersonFactoryTests
         Assert.NotSame(ma[PersonFactory.Torso], mc[PersonFactory.Torso]);
         Assert.Same(ma[PersonFactory.Head], mc[PersonFactory.Head]);
     }
+
+    [Fact]
+    public void A_crowd_of_many_looks_is_drawn_in_one_batch_a_part()
+    {
+        var (engine, _, stand) = World();
+        for (var seed = 0; seed < 24; seed++) PersonFactory.Create(stand, seed).Transform.Position = new Vector3(seed % 6, 0, 10 + seed / 6);
+        var camera = engine.CreateObject("Camera").AddComponent<Camera>();
+        var batcher = new Busline.Engine.Raylib.RenderBatcher();
+
+        batcher.Build(engine.Rendering.Renderers, camera.GetFrustum(16f / 9f), camera.Transform.Position);
+
+        var parts = engine.Rendering.Renderers.Select(r => r.Owner.Name.Replace("Left", "").Replace("Right", "")).Distinct().Count();
+        Assert.InRange(batcher.VisibleCount, 24 * 12, 24 * 14); // 12 parts a figure, and a hat or a bag
+        Assert.InRange(batcher.Opaque.Count, 1, parts);
+        Assert.All(batcher.Opaque, b => Assert.Null(b.Mesh.Plain));
+        var torsos = batcher.Opaque.Single(b => b.Mesh.Name == "Person.Torso");
+        Assert.Equal(24, torsos.Count);
+        Assert.True(torsos.Paints.Take(24).Distinct().Count() >= 6, "the shirts keep their colours");
+    }
 }

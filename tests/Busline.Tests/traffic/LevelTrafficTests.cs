@@ -39,7 +39,9 @@ public class LevelTrafficTests
         {
             var root = scene.CreateObject("Level");
             LevelBuilder.Build(level, root);
-            count = root.Find("Static")!.GetComponent<MeshRenderer>()!.Mesh!.Positions.Length;
+            var tiles = new List<MeshRenderer>();
+            root.Find("Static")!.GetComponentsInChildren(tiles);
+            count = tiles.Sum(r => r.Mesh!.Positions.Length);
         }));
         engine.LoadSceneNow(0);
         return count;

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Busline.Engine;
+using Busline.Engine.Raylib;
+using Busline.Levels;
+
+namespace Busline.Tests.Levels;
+
+/// <summary>The level's static mesh is cut into tiles; culling them keeps everything the camera can see.</summary>
+public class LevelTileCullingTests
+{
+    /// <summary>Views from the street: the level, where the camera stands on the ground, and its heading in degrees.</summary>
+    public static TheoryData<int, float, float, float> Views => new()
+    {
+        { 2, 0f, 0f, 0f }, { 5, 40f, -60f, 90f }, { 20, -120f, 80f, 200f }, { 26, 0f, 0f, 315f }, { 26, 300f, -250f, 45f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void Every_triangle_in_view_and_short_of_the_fogs_end_is_drawn(int index, float x, float z, float yaw)
+    {
+        var level = LevelLoader.Load(Path.Combine(LevelLoader.DefaultFolder, LevelLoader.FileName(index)), index);
+        var tiles = new List<MeshRenderer>();
+        Camera camera = null!;
+        var engine = new GameEngine(new SceneRegistry().Add("level", scene =>
+        {
+            var root = scene.CreateObject("Level");
+            LevelBuilder.Build(level, root);
+            root.Find("Static")!.GetComponentsInChildren(tiles);
+            camera = scene.CreateObject("Camera").AddComponent<Camera>();
+            camera.Far = 900;
+            camera.Transform.SetPositionAndRotation(new Vector3(x, 3.5f, z), Transform.Yaw(yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f));
+        }));
+        engine.LoadSceneNow(0);
+        Assert.True(tiles.Count > 4, $"level {index} has {tiles.Count} tiles");
+
+        var frustum = camera.GetFrustum(16f / 9f);
+        var eye = camera.Transform.Position;
+        var batcher = new RenderBatcher();
+        batcher.Build(engine.Rendering.Renderers, frustum, eye, fogEnd: level.Look.FogEnd);
+        var drawn = batcher.Opaque.Select(b => b.Mesh).ToHashSet();
+
+        var seen = 0;
+        foreach (var tile in tiles)
+        {
+            var mesh = tile.Mesh!;
+            var visible = mesh.Positions.Any(p => frustum.Contains(p) && Vector3.Distance(p, eye) <= level.Look.FogEnd);
+            if (visible) seen++;
+            if (visible) Assert.Contains(mesh, drawn);
+        }
+        Assert.True(seen > 0, "the camera sees none of the level");
+        Assert.True(drawn.Count(m => tiles.Any(t => t.Mesh == m)) < tiles.Count, "no tile was culled");
+    }
+}
