@@ -18,7 +18,7 @@ internal static class CommandLine
         var verbose = new Option<bool>("--verbose") { Description = "Copy the debug log to standard error." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG before exiting (window only)." };
         var noAds = new Option<bool>("--no-ads") { Description = "Play with no banners or full-screen cards (also BUSLINE_NO_ADS=1)." };
-        var level = WholeNumberOption.Create<int?>("--level", "Start straight in level L (0 to 29), as if chosen in the menu.", " from 0 to 29", n => n is >= 0 and <= 29, n => (int)n, null);
+        var level = WholeNumberOption.Create<int?>("--level", "Start straight in level L (0 to 29), as if chosen in the menu.", " from 0 to 29", n => n is >= 0 and < Levels.LevelLoader.LevelCount, n => (int)n, null);
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the bot drive the bus through the level (needs --level); headless runs end a second after the level ends." };
         var checkLevels = new Option<bool>("--check-levels") { Description = "Check the thirty level files and exit (non-zero on the first fault, naming its file and field)." };
         var dumpStopKinds = new Option<bool>("--dump-stop-kinds") { Description = "Print the kinds of bus stop as JSON (the level generators read it from tools/stop_kinds.json) and exit." };

@@ -32,7 +32,7 @@ internal sealed partial class MM_UIManager : Component
     /// The thirty level buttons. Entries 0–9 are the buttons of levels 20–29, 10–19 those of levels 10–19 and
     /// 20–29 those of levels 0–9, so each unlock counter opens its own block of ten entries.
     /// </summary>
-    public Button?[] Levelbtns = new Button?[Blocks.LevelCount];
+    public Button?[] Levelbtns = new Button?[Levels.LevelLoader.LevelCount];
 
     /// <summary>The showroom's buses, and the camera point in front of each.</summary>
     public SceneObject[] Vehicles = [];
@@ -68,13 +68,9 @@ internal sealed partial class MM_UIManager : Component
     {
         OnLevelSelect();
         var level = Prefs.GetInt(PrefKeys.Level);
-        if (level is (>= 0 and <= 8) or (>= 10 and <= 18))
+        if (Blocks.HasNextInBlock(level))
         {
-            OnLevelSelection(level + 1);
-        }
-        else if (level is >= 20 and <= 28)
-        {
-            Engine.Log.Write("12345");
+            if (Blocks.BlockOf(level) == 3) Engine.Log.Write("12345");
             OnLevelSelection(level + 1);
         }
         else

@@ -19,9 +19,7 @@ internal static class Celebrations
     private static readonly Material Paper = new Material { Name = "Confetti", Emissive = new Color(45, 45, 45) }.Freeze();
     private static readonly Material PaperAtNight = new Material { Name = "ConfettiNight", Emissive = new Color(50, 50, 60) }.Freeze();
 
-    public static bool Has(int level) => level is >= 20 and <= 29;
-
-    public static bool HasFireworks(int level) => Has(level) && level % 2 == 1;
+    public static bool HasFireworks(int level) => Play.LevelKinds.IsBlockThree(level) && level % 2 == 1;
 
     /// <summary>
     /// Puts the level's show on <paramref name="obj"/>, which goes to <paramref name="at"/> when it is switched on;

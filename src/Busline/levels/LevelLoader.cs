@@ -6,6 +6,7 @@ namespace Busline.Levels;
 /// <summary>Reads level files and refuses a bad one with its file, its field and what is wrong.</summary>
 internal static partial class LevelLoader
 {
+    /// <summary>How many levels the game has: three blocks of ten, 0 to 29.</summary>
     public const int LevelCount = 30;
 
     /// <summary>Tags a level's volumes may carry.</summary>

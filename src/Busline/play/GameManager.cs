@@ -70,8 +70,10 @@ internal sealed class GameManager : Component
         Bus = Buses.Length > 0 ? Buses[BusNo] : null;
         if (!_Instance.IsLive()) _Instance = this;
 
-        if (levelno <= 9) Mode1?.Play();
-        else if (levelno <= 19) Mode2?.Play();
+        // The block's music; block 3, and any index past it, also drops the health bar.
+        var block = Blocks.BlockOf(levelno);
+        if (block == 1) Mode1?.Play();
+        else if (block == 2) Mode2?.Play();
         else
         {
             Mode3?.Play();
@@ -129,7 +131,7 @@ internal sealed class GameManager : Component
     public void ParticleStart()
     {
         Engine.Log.Write("Innnnnnnnn");
-        if (levelno is >= 20 and <= 29)
+        if (LevelKinds.IsBlockThree(levelno))
         {
             Engine.Log.Write("AAAAAAAA");
             if (levelno < Particles.Length) Particles[levelno]?.SetActive(true);

@@ -1,6 +1,12 @@
+using Busline.Play.Progress;
+
 namespace Busline.Play;
 
-/// <summary>What a level index decides at the start of play.</summary>
+/// <summary>
+/// What a level index decides in play. These are fixed rules of the game, each written here once; the countdown
+/// of each level is <see cref="TimeBudget"/>'s table, and the arrival played at each level's finish is the
+/// detector's.
+/// </summary>
 internal static class LevelKinds
 {
     /// <summary>Levels 0, 1, 8 and 9 open with the intro camera (bit mask 0x303 over 0 to 9).</summary>
@@ -10,8 +16,8 @@ internal static class LevelKinds
     public const int ReplacedSkyLevel = 5;
 
     /// <summary>In blocks 2 and 3 the chase camera turns round when the bus reverses fast.</summary>
-    public static bool CameraTurnsWhenReversing(int level) => level is >= 10 and <= 29;
+    public static bool CameraTurnsWhenReversing(int level) => Blocks.BlockOf(level) >= 2;
 
-    /// <summary>Block 3 levels have a particle effect and no health bar.</summary>
-    public static bool IsBlockThree(int level) => level is >= 20 and <= 29;
+    /// <summary>Block 3 levels have the finale's particle show.</summary>
+    public static bool IsBlockThree(int level) => Blocks.BlockOf(level) == 3;
 }

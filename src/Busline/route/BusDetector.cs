@@ -136,6 +136,7 @@ internal sealed partial class BusDetector : Component
         StartSequence(ArrivalFor(gm.IsLive() ? gm!.levelno : -1));
     }
 
+    /// <summary>A fixed rule of the game: each level of block 1 has its own arrival; every other index the plain one.</summary>
     private IEnumerator<Wait> ArrivalFor(int level) => level switch
     {
         0 => DelayFinishOne(),

@@ -14,7 +14,7 @@ namespace Busline.Play.Autopilot;
 /// It keeps to the right-hand lane with pure-pursuit steering, slows for corners, pulls into every stop lined up
 /// with it at a crawl, waits while the stop holds the bus, and stops in the finish bay (or in block 3's Impo goal).
 /// </summary>
-internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFolder = null) : IInputSource
+internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
 {
     /// <summary>Top cruising speed, km/h.</summary>
     public const float CruiseKmh = 42f;
@@ -117,7 +117,7 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
         if (inner is null) state.Clear();
         var gm = GameManager.Of(engine);
         if (!gm.IsLive() || gm!.Bus is null || !gm.IsStarted) return;
-        if (!ReferenceEquals(gm, _manager)) Begin(gm);
+        if (!ReferenceEquals(gm, _manager)) Begin(gm, engine);
         if (_track is null || _body is null || _vehicle is null) return;
 
         var dt = engine.Time.DeltaTime;
@@ -129,8 +129,8 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
         if (handbrake) state.SetButton(GamepadButton.West, true);
     }
 
-    /// <summary>A new gameplay scene: read its level's route, stops and finish.</summary>
-    private void Begin(GameManager gm)
+    /// <summary>A new gameplay scene: read the route, stops and finish of the level it was built from.</summary>
+    private void Begin(GameManager gm, GameEngine engine)
     {
         _manager = gm;
         _goals.Clear();
@@ -149,10 +149,10 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
         _backOffLeft = 0;
         _sinceFrontHit = float.MaxValue;
         _servedBefore = _detector?.StopsServed ?? 0;
-        var level = LevelLoader.Load(Path.Combine(levelFolder ?? LevelLoader.DefaultFolder, LevelLoader.FileName(gm.levelno)), gm.levelno);
-        var lane = level.Route.Length >= 2 ? RoadGraph.Of(level).LanePath(level.Route) : null;
+        var level = engine.Services.Get<LevelData>();
+        var lane = level is { Route.Length: >= 2 } ? RoadGraph.Of(level).LanePath(level.Route) : null;
         _track = lane is null ? null : new RouteTrack(lane);
-        if (_track is null) return;
+        if (_track is null || level is null) return;
         _steerTrack = new RouteTrack(RoundCorners(lane!, LeftTurnRadius, RightTurnRadius, LeftTurnInset));
         if (TimeBudget.For(level.Index) is null) CrossingsOnRoute(level);
         foreach (var stop in level.Stops) _goals.Add(new AutopilotGoal(stop.Tag, _track.Project(Ground(stop.Position)), false));

@@ -82,7 +82,7 @@ internal static class GamePlayScene
         gm.L1_Cam = IntroCam(scene, level);
         gm.Sky_Box = [SkyMaterial.Sunset];
         gm.Particles = Enumerable.Range(0, levels.Count).Select(i => Inactive(scene, $"Particles{i}")).ToArray();
-        if (Celebrations.Has(played)) Celebrations.Build(gm.Particles[played]!, played, night: LevelBuilder.SkyOf(level).LightIntensity < DarkSkyLight, at: gm.Buses[playedBus].Transform);
+        if (LevelKinds.IsBlockThree(played)) Celebrations.Build(gm.Particles[played]!, played, night: LevelBuilder.SkyOf(level).LightIntensity < DarkSkyLight, at: gm.Buses[playedBus].Transform);
         var block = Play.Progress.Blocks.BlockOf(played);
         gm.Mode1 = Music(scene, "Mode1", 1, block);
         gm.Mode2 = Music(scene, "Mode2", 2, block);

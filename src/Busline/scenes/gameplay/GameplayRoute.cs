@@ -14,14 +14,9 @@ namespace Busline.Scenes.Gameplay;
 /// </summary>
 internal static class GameplayRoute
 {
-    /// <summary>Size of a stop or finish volume: a lane wide, 4 m along the road, bus high.</summary>
-    private static readonly Vector3 BayVolume = new(5, 4, 4);
+    /// <summary>Where everything stands around a stop's or the finish's bay.</summary>
+    private static StopLayout Layout => StopLayout.Kerbside;
 
-    /// <summary>How far short of a stop's centre the bus's middle is when its detector enters the stop.</summary>
-    private const float EntryOffset = 2.5f;
-
-    private const float WalkSpeed = 1.6f, ArriveDistance = 0.5f;
-    private const float FloorHeight = 0.35f;
     private static readonly Color ShelterFrame = new(60, 70, 80), ShelterGlass = new(170, 210, 230), SignColor = new(30, 110, 200), Bay = new(250, 205, 40);
 
     public static void Build(Scene scene, LevelData level, SceneObject root, SceneObject[] checkpointParents, SceneObject[] buses, int playedBus, SceneObject chaseCam)
@@ -37,7 +32,7 @@ internal static class GameplayRoute
             var volume = root.CreateChild(stop.Tag);
             volume.Tag = stop.Tag;
             volume.Transform.SetPositionAndRotation(stop.Position, rotation);
-            volume.AddComponent(new BoxCollider { Size = BayVolume, IsTrigger = true });
+            volume.AddComponent(new BoxCollider { Size = Layout.Volume, IsTrigger = true });
             var ground = new Vector3(stop.Position.X, 0, stop.Position.Z);
             Shelter(root, stop.Tag + "Shelter", ground, rotation);
 
@@ -45,10 +40,10 @@ internal static class GameplayRoute
             for (var i = 0; i < waiting.Length; i++)
             {
                 var person = PersonFactory.Create(root, seed++, $"{stop.Tag}Waiting{i}");
-                person.Transform.SetPositionAndRotation(ground + Vector3.Transform(new Vector3(-6.2f, 0, -1.5f + i * 1.1f), rotation), rotation * Transform.Yaw(-90));
+                person.Transform.SetPositionAndRotation(ground + Vector3.Transform(Layout.WaitingPlace(i), rotation), rotation * Transform.Yaw(Layout.WaitingYaw));
                 // One door point per bus: where that bus's door is when it has just pulled into the bay.
                 Walker(person, Enumerable.Range(0, buses.Length)
-                    .Select(b => Point(root, $"{stop.Tag}Door{i}.{b}", ground + Vector3.Transform(BusModels.Dimensions(b).DoorPoint + new Vector3(0, 0, -EntryOffset), rotation)))
+                    .Select(b => Point(root, $"{stop.Tag}Door{i}.{b}", ground + Vector3.Transform(Layout.DoorInBay(BusModels.Dimensions(b).DoorPoint), rotation)))
                     .ToArray());
                 waiting[i] = person;
             }
@@ -61,12 +56,11 @@ internal static class GameplayRoute
             for (var i = 0; i < boarded.Length; i++)
             {
                 var person = PersonFactory.Create(played, seed++, $"{stop.Tag}Aboard{i}");
-                var door = BusModels.Dimensions(playedBus).DoorPoint;
-                person.Transform.LocalPosition = new Vector3(door.X + 1.4f, FloorHeight, door.Z - 1.2f - i * 0.9f);
-                person.Transform.LocalRotation = Transform.Yaw(90);
+                person.Transform.LocalPosition = Layout.Seat(BusModels.Dimensions(playedBus).DoorPoint, i);
+                person.Transform.LocalRotation = Transform.Yaw(Layout.SeatYaw);
                 // Aboard, the figure rides inside the bus: its capsule must not join the bus's body.
                 person.GetComponent<CapsuleCollider>()!.Enabled = false;
-                var exit = Point(root, $"{stop.Tag}Exit{i}", finishGround + Vector3.Transform(new Vector3(-7.5f, 0, -3 + i * 1.2f), finishRotation));
+                var exit = Point(root, $"{stop.Tag}Exit{i}", finishGround + Vector3.Transform(Layout.ExitPlace(i), finishRotation));
                 Walker(person, buses.Select(_ => exit).ToArray());
                 person.SetActive(false);
                 boarded[i] = person;
@@ -80,7 +74,7 @@ internal static class GameplayRoute
             if (kind.Farewell)
             {
                 var bachi = PersonFactory.Create(root, seed++, "Bachi");
-                bachi.Transform.SetPositionAndRotation(ground + Vector3.Transform(new Vector3(-7.4f, 0, 2.4f), rotation), rotation * Transform.Yaw(-120));
+                bachi.Transform.SetPositionAndRotation(ground + Vector3.Transform(Layout.FarewellAt, rotation), rotation * Transform.Yaw(Layout.FarewellYaw));
                 foreach (var d in detectors) d.Bachi = bachi;
             }
             var pickCam = StopCamera(root, $"PickCam{stop.Tag}", ground, rotation);
@@ -95,7 +89,7 @@ internal static class GameplayRoute
             var volume = root.CreateChild("Finish");
             volume.Tag = "Finish";
             volume.Transform.SetPositionAndRotation(end.Position, rotation);
-            volume.AddComponent(new BoxCollider { Size = BayVolume, IsTrigger = true });
+            volume.AddComponent(new BoxCollider { Size = Layout.Volume, IsTrigger = true });
             var ground = new Vector3(end.Position.X, 0, end.Position.Z);
             FinishBay(root, ground, rotation);
             var dropCam = StopCamera(root, "Drop_Cam", ground, rotation);
@@ -121,8 +115,8 @@ internal static class GameplayRoute
     {
         var walker = person.AddComponent<PassengerAI>();
         walker.MoveToPoint = targets;
-        walker.Speed = WalkSpeed;
-        walker.BusDistance = ArriveDistance;
+        walker.Speed = Layout.WalkSpeed;
+        walker.BusDistance = Layout.ArriveDistance;
         walker.Passenger = person;
     }
 
@@ -137,11 +131,11 @@ internal static class GameplayRoute
     private static SceneObject StopCamera(SceneObject root, string name, Vector3 ground, Quaternion rotation)
     {
         var cam = root.CreateChild(name);
-        var at = ground + Vector3.Transform(new Vector3(-9.5f, 3.4f, 7f), rotation);
-        var look = ground + Vector3.Transform(new Vector3(-1.5f, 1.4f, -EntryOffset), rotation);
+        var at = ground + Vector3.Transform(Layout.CameraAt, rotation);
+        var look = ground + Vector3.Transform(Layout.CameraLooksAt, rotation);
         cam.Transform.Position = at;
         cam.Transform.LookAt(look, Vector3.UnitY);
-        cam.AddComponent(new Camera { FieldOfView = 50, Far = 900, Depth = 1 });
+        cam.AddComponent(new Camera { FieldOfView = Layout.CameraFieldOfView, Far = 900, Depth = 1 });
         cam.SetActive(false);
         return cam;
     }
@@ -151,15 +145,15 @@ internal static class GameplayRoute
     {
         var frame = new MeshBuilder();
         var place = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(ground);
-        Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z) * place;
-        frame.AddBox(new Vector3(2.2f, 0.12f, 4.6f), ShelterFrame, MeshAnchor.Bottom, At(-7.6f, 2.5f, 0));       // roof
-        frame.AddBox(new Vector3(0.1f, 2.5f, 4.4f), ShelterGlass, MeshAnchor.Bottom, At(-8.6f, 0, 0));          // back glass
-        frame.AddBox(new Vector3(1.9f, 0.1f, 0.6f), ShelterFrame, MeshAnchor.Bottom, At(-8.1f, 0.45f, 0));       // bench
-        foreach (var z in new[] { -2.2f, 2.2f }) frame.AddBox(new Vector3(0.12f, 2.5f, 0.12f), ShelterFrame, MeshAnchor.Bottom, At(-6.6f, 0, z));
-        // The stop sign stands behind the shelter, out of the pick-up camera's view of the door.
-        frame.AddBox(new Vector3(0.1f, 3.2f, 0.1f), ShelterFrame, MeshAnchor.Bottom, At(-5.8f, 0, -6f));
-        frame.AddBox(new Vector3(0.08f, 0.9f, 0.9f), SignColor, MeshAnchor.Bottom, At(-5.8f, 2.6f, -6f));
-        frame.AddBox(new Vector3(3, 0.01f, 5), Bay, MeshAnchor.Bottom, At(-2.5f + 2.5f, 0.02f, 0));              // bay marking
+        Matrix4x4 At(Vector3 at) => Matrix4x4.CreateTranslation(at) * place;
+        var (posts, sign) = (Layout.ShelterPosts, Layout.StopSign);
+        frame.AddBox(new Vector3(2.2f, 0.12f, 4.6f), ShelterFrame, MeshAnchor.Bottom, At(Layout.ShelterRoof));
+        frame.AddBox(new Vector3(0.1f, 2.5f, 4.4f), ShelterGlass, MeshAnchor.Bottom, At(Layout.ShelterBack));
+        frame.AddBox(new Vector3(1.9f, 0.1f, 0.6f), ShelterFrame, MeshAnchor.Bottom, At(Layout.ShelterBench));
+        foreach (var z in new[] { -posts.Z, posts.Z }) frame.AddBox(new Vector3(0.12f, 2.5f, 0.12f), ShelterFrame, MeshAnchor.Bottom, At(posts with { Z = z }));
+        frame.AddBox(new Vector3(0.1f, 3.2f, 0.1f), ShelterFrame, MeshAnchor.Bottom, At(sign));
+        frame.AddBox(new Vector3(0.08f, 0.9f, 0.9f), SignColor, MeshAnchor.Bottom, At(sign with { Y = Layout.StopSignPlate }));
+        frame.AddBox(new Vector3(3, 0.01f, 5), Bay, MeshAnchor.Bottom, At(Layout.BayMarking));
         var obj = root.CreateChild(name);
         obj.AddComponent(new MeshRenderer { Mesh = frame.ToMesh(name), Material = new Material { Name = "Shelter" } });
     }
@@ -168,10 +162,11 @@ internal static class GameplayRoute
     {
         var place = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(ground);
         var bay = new MeshBuilder();
-        foreach (var x in new[] { -2.4f, 2.4f }) bay.AddBox(new Vector3(0.2f, 0.02f, 6), Bay, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(x, 0.02f, 0) * place);
-        bay.AddBox(new Vector3(5, 0.02f, 0.25f), Bay, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(0, 0.02f, 3) * place);
-        bay.AddBox(new Vector3(0.15f, 4.2f, 0.15f), ShelterFrame, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(-5.6f, 0, -7) * place);
-        bay.AddBox(new Vector3(0.1f, 1.2f, 2.4f), new Color(40, 160, 80), MeshAnchor.Bottom, Matrix4x4.CreateTranslation(-5.6f, 3.2f, -7) * place);
+        var (lines, sign) = (Layout.FinishLines, Layout.FinishSign);
+        foreach (var x in new[] { -lines.X, lines.X }) bay.AddBox(new Vector3(0.2f, 0.02f, 6), Bay, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(x, lines.Y, 0) * place);
+        bay.AddBox(new Vector3(5, 0.02f, 0.25f), Bay, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(0, lines.Y, lines.Z) * place);
+        bay.AddBox(new Vector3(0.15f, 4.2f, 0.15f), ShelterFrame, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(sign) * place);
+        bay.AddBox(new Vector3(0.1f, 1.2f, 2.4f), new Color(40, 160, 80), MeshAnchor.Bottom, Matrix4x4.CreateTranslation(sign with { Y = Layout.FinishBoard }) * place);
         root.CreateChild("FinishBay").AddComponent(new MeshRenderer { Mesh = bay.ToMesh("FinishBay"), Material = new Material { Name = "FinishBay" } });
     }
 }

@@ -15,8 +15,8 @@ internal static class RouteMarkers
     private static readonly Color Post = new(70, 76, 84), SignYellow = new(255, 204, 20), SignBlue = new(24, 84, 190), Glyph = new(250, 250, 246);
     private static readonly Color FinishGlow = new(60, 235, 120), GoalGlow = new(255, 170, 40);
 
-    /// <summary>The sign's height above the road and its size, m: readable from some 60 m.</summary>
-    private const float SignHeight = 5.6f, SignSize = 3.2f;
+    /// <summary>How far the goal's beacon stands beyond the goal's side and its far end, m.</summary>
+    private static readonly Vector3 GoalBeaconMargin = new(4, 0, 5);
 
     /// <summary>The beacon's height, m: above the roofs of the tallest blocks.</summary>
     public const float BeaconHeight = 48f;
@@ -26,11 +26,12 @@ internal static class RouteMarkers
 
     public static void Build(SceneObject root, LevelData level)
     {
+        var layout = StopLayout.Kerbside;
         var posts = new MeshBuilder();
         var glow = new MeshBuilder();
-        foreach (var stop in level.Stops) StopSign(posts, glow, Place(stop.Position, stop.Yaw));
-        if (level.Impo is { } impo) Beacon(posts, glow, Place(impo.Position, impo.Yaw), new Vector3(-(impo.Size.X / 2 + 4), 0, impo.Size.Z / 2 + 5), GoalGlow);
-        else if (level.Finish is { } finish) Beacon(posts, glow, Place(finish.Position, finish.Yaw), new Vector3(-7, 0, 14), FinishGlow);
+        foreach (var stop in level.Stops) StopSign(posts, glow, Place(stop.Position, stop.Yaw), layout);
+        if (level.Impo is { } impo) Beacon(posts, glow, Place(impo.Position, impo.Yaw), new Vector3(-(impo.Size.X / 2 + GoalBeaconMargin.X), 0, impo.Size.Z / 2 + GoalBeaconMargin.Z), GoalGlow);
+        else if (level.Finish is { } finish) Beacon(posts, glow, Place(finish.Position, finish.Yaw), layout.FinishBeacon, FinishGlow);
         var obj = root.CreateChild("RouteMarkers");
         obj.AddComponent(new MeshRenderer { Mesh = posts.ToMesh("RouteMarkerPosts"), Material = new Material { Name = "RouteMarkerPosts" } });
         obj.CreateChild("Glow").AddComponent(new MeshRenderer { Mesh = glow.ToMesh("RouteMarkerGlow"), Material = new Material { Name = "RouteMarkerGlow", Unlit = true, Fog = GlowFog } });
@@ -45,20 +46,21 @@ internal static class RouteMarkers
     /// A post behind the shelter (kerb side, −x, and back toward the coming bus, −z) with a square sign on it: a
     /// yellow border, a blue field and a white bus on the side the bus sees.
     /// </summary>
-    private static void StopSign(MeshBuilder posts, MeshBuilder glow, Matrix4x4 place)
+    private static void StopSign(MeshBuilder posts, MeshBuilder glow, Matrix4x4 place, StopLayout layout)
     {
-        const float x = -6.2f, z = -9f;
-        posts.AddCylinder(0.09f, SignHeight + SignSize / 2, 8, Post, MeshAnchor.Bottom, At(x, 0, z, place));
-        glow.AddBox(new Vector3(SignSize, SignSize, 0.08f), SignYellow, MeshAnchor.Center, At(x, SignHeight, z, place));
+        var (x, z) = (layout.TallSign.X, layout.TallSign.Z);
+        var (height, size) = (layout.TallSignHeight, layout.TallSignSize);
+        posts.AddCylinder(0.09f, height + size / 2, 8, Post, MeshAnchor.Bottom, At(x, 0, z, place));
+        glow.AddBox(new Vector3(size, size, 0.08f), SignYellow, MeshAnchor.Center, At(x, height, z, place));
         var face = z - 0.05f;
-        var field = SignSize - 0.3f;
-        glow.AddBox(new Vector3(field, field, 0.02f), SignBlue, MeshAnchor.Center, At(x, SignHeight, face, place));
+        var field = size - 0.3f;
+        glow.AddBox(new Vector3(field, field, 0.02f), SignBlue, MeshAnchor.Center, At(x, height, face, place));
         // The bus: a body with a window band and two wheels, drawn for a 2.2 m sign and scaled to this one.
-        var k = SignSize / 2.2f;
-        glow.AddBox(new Vector3(1.3f * k, 0.62f * k, 0.02f), Glyph, MeshAnchor.Center, At(x, SignHeight + 0.05f * k, face - 0.02f, place));
-        glow.AddBox(new Vector3(1.1f * k, 0.2f * k, 0.02f), SignBlue, MeshAnchor.Center, At(x, SignHeight + 0.16f * k, face - 0.04f, place));
+        var k = size / 2.2f;
+        glow.AddBox(new Vector3(1.3f * k, 0.62f * k, 0.02f), Glyph, MeshAnchor.Center, At(x, height + 0.05f * k, face - 0.02f, place));
+        glow.AddBox(new Vector3(1.1f * k, 0.2f * k, 0.02f), SignBlue, MeshAnchor.Center, At(x, height + 0.16f * k, face - 0.04f, place));
         foreach (var wx in new[] { -0.4f, 0.4f })
-            glow.AddBox(new Vector3(0.24f * k, 0.24f * k, 0.02f), Glyph, MeshAnchor.Center, At(x + wx * k, SignHeight - 0.32f * k, face - 0.02f, place));
+            glow.AddBox(new Vector3(0.24f * k, 0.24f * k, 0.02f), Glyph, MeshAnchor.Center, At(x + wx * k, height - 0.32f * k, face - 0.02f, place));
     }
 
     /// <summary>A glowing column from the ground to above the roofs, with a lamp at its top, on a dark footing.</summary>

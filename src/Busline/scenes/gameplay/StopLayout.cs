@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Busline.Scenes.Gameplay;
+
+/// <summary>
+/// Where the scene of a bus stop and of the finish stands around its bay: the trigger volume, the queue of waiting
+/// passengers and where they sit once aboard, where they get off at the finish, the one who waves the bus off, the
+/// stop camera, the shelter with its sign and the bay markings. Every kind of stop shares it. Positions are in the
+/// bay's own frame, in metres: x across the road (negative toward the kerb), y up, z along the road (positive the
+/// way the bus drives in), with the bay's centre on the road at the origin; yaws are degrees turned from the bay's.
+/// </summary>
+internal sealed record StopLayout
+{
+    /// <summary>The kerbside bay every stop and finish of the game is laid out by.</summary>
+    public static readonly StopLayout Kerbside = new()
+    {
+        Volume = new(5, 4, 4),
+        EntryOffset = Entry,
+        FirstWaiting = new(-6.2f, 0, -1.5f), WaitingSpacing = 1.1f, WaitingYaw = -90,
+        SeatFromDoor = new(1.4f, 0, -1.2f), SeatHeight = 0.35f, SeatSpacing = 0.9f, SeatYaw = 90,
+        FirstExit = new(-7.5f, 0, -3), ExitSpacing = 1.2f,
+        WalkSpeed = 1.6f, ArriveDistance = 0.5f,
+        FarewellAt = new(-7.4f, 0, 2.4f), FarewellYaw = -120,
+        CameraAt = new(-9.5f, 3.4f, 7f), CameraLooksAt = new(-1.5f, 1.4f, -Entry), CameraFieldOfView = 50,
+        ShelterRoof = new(-7.6f, 2.5f, 0), ShelterBack = new(-8.6f, 0, 0), ShelterBench = new(-8.1f, 0.45f, 0), ShelterPosts = new(-6.6f, 0, 2.2f),
+        StopSign = new(-5.8f, 0, -6f), StopSignPlate = 2.6f,
+        BayMarking = new(0, 0.02f, 0),
+        TallSign = new(-6.2f, 0, -9f), TallSignHeight = 5.6f, TallSignSize = 3.2f,
+        FinishLines = new(2.4f, 0.02f, 3), FinishSign = new(-5.6f, 0, -7), FinishBoard = 3.2f,
+        FinishBeacon = new(-7, 0, 14),
+    };
+
+    private const float Entry = 2.5f;
+
+    /// <summary>Size of a stop or finish volume: a lane wide, 4 m along the road, bus high.</summary>
+    public Vector3 Volume { get; init; }
+
+    /// <summary>How far short of the bay's centre the bus's middle is when its detector enters the volume.</summary>
+    public float EntryOffset { get; init; }
+
+    /// <summary>The first waiting passenger's place on the kerb; the others queue behind at <see cref="WaitingSpacing"/>, all turned by <see cref="WaitingYaw"/> to face the road.</summary>
+    public Vector3 FirstWaiting { get; init; }
+    public float WaitingSpacing { get; init; }
+    public float WaitingYaw { get; init; }
+
+    /// <summary>
+    /// A boarded passenger's seat in the bus's own frame: the first across (x) and behind (z) the door by
+    /// <see cref="SeatFromDoor"/>, at the floor's <see cref="SeatHeight"/>, the next ones <see cref="SeatSpacing"/>
+    /// further back, turned by <see cref="SeatYaw"/> from the bus.
+    /// </summary>
+    public Vector3 SeatFromDoor { get; init; }
+    public float SeatHeight { get; init; }
+    public float SeatSpacing { get; init; }
+    public float SeatYaw { get; init; }
+
+    /// <summary>Where the first passenger off at the finish walks to, in the finish's frame; the others line up at <see cref="ExitSpacing"/>.</summary>
+    public Vector3 FirstExit { get; init; }
+    public float ExitSpacing { get; init; }
+
+    /// <summary>A passenger's walking speed, m/s, and how near the target it is hidden, m.</summary>
+    public float WalkSpeed { get; init; }
+    public float ArriveDistance { get; init; }
+
+    /// <summary>Where the one who waves the bus off stands, beside the shelter, and how far they turn toward the bus.</summary>
+    public Vector3 FarewellAt { get; init; }
+    public float FarewellYaw { get; init; }
+
+    /// <summary>The stop camera on the kerb ahead of the bay, looking back at the door of a bus that has just pulled in.</summary>
+    public Vector3 CameraAt { get; init; }
+    public Vector3 CameraLooksAt { get; init; }
+    public float CameraFieldOfView { get; init; }
+
+    /// <summary>The shelter: its roof's centre and height, the back glass's line, the bench, and the front posts (at ± z).</summary>
+    public Vector3 ShelterRoof { get; init; }
+    public Vector3 ShelterBack { get; init; }
+    public Vector3 ShelterBench { get; init; }
+    public Vector3 ShelterPosts { get; init; }
+
+    /// <summary>The shelter's stop sign, behind it and out of the stop camera's view of the door, and its plate's height.</summary>
+    public Vector3 StopSign { get; init; }
+    public float StopSignPlate { get; init; }
+
+    /// <summary>The centre of the yellow bay marking on the road.</summary>
+    public Vector3 BayMarking { get; init; }
+
+    /// <summary>
+    /// The tall sign of the levels without checkpoints: behind the shelter and further back toward the coming bus,
+    /// its sign's centre height and size, readable from some 60 m.
+    /// </summary>
+    public Vector3 TallSign { get; init; }
+    public float TallSignHeight { get; init; }
+    public float TallSignSize { get; init; }
+
+    /// <summary>The finish bay's side lines (at ± x, with their height) and its end line (at z), the finish sign's post and its board's height.</summary>
+    public Vector3 FinishLines { get; init; }
+    public Vector3 FinishSign { get; init; }
+    public float FinishBoard { get; init; }
+
+    /// <summary>The beacon of the levels without checkpoints at a finish, kerb side beyond the bay.</summary>
+    public Vector3 FinishBeacon { get; init; }
+
+    /// <summary>The <paramref name="i"/>th waiting passenger's place.</summary>
+    public Vector3 WaitingPlace(int i) => new(FirstWaiting.X, FirstWaiting.Y, FirstWaiting.Z + i * WaitingSpacing);
+
+    /// <summary>The <paramref name="i"/>th boarded passenger's seat in a bus whose door is at <paramref name="door"/>.</summary>
+    public Vector3 Seat(Vector3 door, int i) => new(door.X + SeatFromDoor.X, SeatHeight, door.Z + SeatFromDoor.Z - i * SeatSpacing);
+
+    /// <summary>Where the <paramref name="i"/>th passenger off at the finish walks to.</summary>
+    public Vector3 ExitPlace(int i) => new(FirstExit.X, FirstExit.Y, FirstExit.Z + i * ExitSpacing);
+
+    /// <summary>Where a bus's door at <paramref name="door"/> (in the bus's frame) is when it has just pulled into the bay.</summary>
+    public Vector3 DoorInBay(Vector3 door) => door + new Vector3(0, 0, -EntryOffset);
+}
