@@ -13,17 +13,17 @@ public static class GamepadMappingFiles
     /// <summary>Larger than any real mapping database (the community one is about 1 MB).</summary>
     public const long MaxBytes = 8L << 20;
 
-    /// <summary>Where to look, in load order: beside the game, then the config folder (when a home is known).</summary>
-    public static IReadOnlyList<string> Places(string gameFolder, string gameName, Func<string, string?> environment)
+    /// <summary>
+    /// Where to look, in load order: beside the game, then the config folder ($XDG_CONFIG_HOME when it is an
+    /// absolute path, else .config in <paramref name="home"/>; none when neither is known).
+    /// </summary>
+    public static IReadOnlyList<string> Places(string gameFolder, string gameName, Func<string, string?> environment, string? home)
     {
         ArgumentNullException.ThrowIfNull(environment);
         var places = new List<string> { Path.Combine(gameFolder, FileName) };
         var config = environment("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(config) || !Path.IsPathRooted(config))
-        {
-            var home = environment("HOME");
+        if (string.IsNullOrWhiteSpace(config) || !Path.IsPathRooted(config))
             config = string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".config");
-        }
         if (config is not null) places.Add(Path.Combine(config, gameName, FileName));
         return places;
     }

@@ -16,7 +16,8 @@ internal static class WindowRunner
             Verbose = options.Verbose,
             Antialiasing = false, // 4× MSAA halves the frame rate on software renderers; the low-poly look holds up without it
             IconPath = Path.Combine(AppContext.BaseDirectory, "icons", "busline-256.png"),
-            GamepadMappingPaths = GamepadMappingFiles.Places(AppContext.BaseDirectory, "busline", Environment.GetEnvironmentVariable),
+            GamepadMappingPaths = GamepadMappingFiles.Places(AppContext.BaseDirectory, "busline", Environment.GetEnvironmentVariable,
+                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)),
         });
         try
         {
