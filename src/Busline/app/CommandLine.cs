@@ -70,6 +70,7 @@ internal static class CommandLine
             NoAds = r.GetValue(noAds) || Environment.GetEnvironmentVariable("BUSLINE_NO_ADS") == "1",
         }));
         UsageHelp.Install(root);
+        VersionAction.Install(root);
         return root;
     }
 }
