@@ -73,6 +73,8 @@ public sealed class WindowHost
         try
         {
             Rl.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+            SetIcon();
+            LoadGamepadMappings();
             if (Options.StartFullscreen) Rl.ToggleBorderlessWindowed();
             if (Options.UseWindowInput && Engine.InputSource is null)
             {
@@ -250,6 +252,32 @@ public sealed class WindowHost
         finally
         {
             Rl.MemFree(data);
+        }
+    }
+
+    private void SetIcon()
+    {
+        if (Options.IconPath is not { } path || !File.Exists(path)) return;
+        var image = Rl.LoadImage(path);
+        if (!Rl.IsImageValid(image))
+        {
+            Engine.Log.Warn("could not load the window icon " + path);
+            return;
+        }
+        Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8); // the only format the window takes
+        Rl.SetWindowIcon(image);
+        Rl.UnloadImage(image);
+    }
+
+    private void LoadGamepadMappings()
+    {
+        foreach (var path in Options.GamepadMappingPaths)
+        {
+            var text = GamepadMappingFiles.Read(path, out var error);
+            if (error is not null) Engine.Log.Warn("gamepad mappings ignored: " + error);
+            if (text is null) continue;
+            if (Rl.SetGamepadMappings(text) > 0) Engine.Log.Write("gamepad mappings loaded: " + path);
+            else Engine.Log.Warn("gamepad mappings ignored: " + path + ": refused by the input library");
         }
     }
 

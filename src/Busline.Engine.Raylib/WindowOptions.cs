@@ -32,6 +32,12 @@ public sealed record WindowOptions
     /// <summary>Open the audio device and play the engine's sounds through it.</summary>
     public bool Audio { get; init; } = true;
 
+    /// <summary>A PNG shown as the window's icon; none, or a file that is not there, leaves the system's own.</summary>
+    public string? IconPath { get; init; }
+
+    /// <summary>Gamepad mapping files (SDL's format) loaded when the window opens, in order; missing ones are skipped.</summary>
+    public IReadOnlyList<string> GamepadMappingPaths { get; init; } = [];
+
     /// <summary>How many recent frame times the run result summarizes.</summary>
     public int FrameTimeSamples { get; init; } = 1000;
 }

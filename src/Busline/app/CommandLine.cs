@@ -5,6 +5,7 @@ namespace Busline;
 /// <summary>
 /// busline [--headless] [--frames N] [--fps N] [--prefs PATH] [--verbose] [--screenshot PATH] [--level L [--bus B] [--autopilot]] [--seed N] [--no-ads] [--check-levels] [--dump-stop-kinds]
 /// busline --bench [--level L] [--bus B] [--seed S] [--frames N] [--headless]
+/// busline --version | --help
 /// </summary>
 internal static class CommandLine
 {
@@ -68,6 +69,8 @@ internal static class CommandLine
             Bench = r.GetValue(bench),
             NoAds = r.GetValue(noAds) || Environment.GetEnvironmentVariable("BUSLINE_NO_ADS") == "1",
         }));
+        UsageHelp.Install(root);
+        VersionAction.Install(root);
         return root;
     }
 }

@@ -16,6 +16,7 @@ internal static class GameLauncher
             Console.Out.Write(Busline.Route.StopKindsJson.Write());
             return ExitCodes.Ok;
         }
+        if (options.Verbose) Console.Error.WriteLine(GameVersion.LaunchLine);
         LevelWarmUp.Start(Busline.Levels.LevelLoader.DefaultFolder);
         if (options.Bench) return BenchRunner.Run(options, Console.Out);
         var log = new DebugLog { Echo = options.Verbose };

@@ -15,6 +15,9 @@ internal static class WindowRunner
             MaxFrames = options.Frames,
             Verbose = options.Verbose,
             Antialiasing = false, // 4× MSAA halves the frame rate on software renderers; the low-poly look holds up without it
+            IconPath = Path.Combine(AppContext.BaseDirectory, "icons", "busline-256.png"),
+            GamepadMappingPaths = GamepadMappingFiles.Places(AppContext.BaseDirectory, "busline", Environment.GetEnvironmentVariable,
+                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)),
         });
         try
         {

@@ -75,6 +75,11 @@ internal static partial class MenuPanels
                 .Place(new Vector2(0.5f, 1), new Vector2(x, -28), size, new Vector2(0.5f, 1)).Bind(links[i].Open);
         }
         SaveNotice.Build(panel);
+        // The version, small in the bottom-right corner just above where a banner can show.
+        var version = Ui.Label(panel, "Version", "v" + GameVersion.Current, 18, MenuStyle.Muted)
+            .Place(new Vector2(1, 1), new Vector2(-20, -66), new Vector2(200, 24), new Vector2(1, 1));
+        version.Align = TextAlign.Right;
+        version.ShadowColor = MenuStyle.Shadow;
         return panel;
     }
 
