@@ -78,13 +78,29 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
     /// Radii the lane's corners are rounded to for steering, m. A left turn crosses the junction and has room for a
     /// wide sweep (a tight one would swing the tail onto the far sidewalk); a right turn hugs the near kerb.
     /// </summary>
-    private const float LeftTurnRadius = 14f, RightTurnRadius = 8f;
+    private const float LeftTurnRadius = 14f, RightTurnRadius = 12f;
 
     /// <summary>
     /// How far inside the lane line the rear axle runs at the middle of a left turn, m: the bus's front corner sweeps
     /// wider than its rear axle, and this keeps it off the far sidewalk.
     /// </summary>
     private const float LeftTurnInset = 2f;
+
+    /// <summary>The front's reach ahead of the rear axle that <see cref="LeftTurnInset"/> is right for, m.</summary>
+    private const float InsetReach = 8.5f;
+
+    /// <summary>
+    /// The inset for a bus: the nose swings out by about the square of its reach ahead of the rear axle, so a bus
+    /// reaching further than <see cref="InsetReach"/> runs its rear axle further inside.
+    /// </summary>
+    public static float LeftTurnInsetFor(BusDimensions size)
+    {
+        var reach = size.Length / 2 - size.RearAxleZ;
+        return LeftTurnInset * Math.Max(1f, reach * reach / (InsetReach * InsetReach));
+    }
+
+    /// <summary>How far along the lane out of a left turn the line takes to ease back from the inset, m.</summary>
+    private const float LeftTurnMerge = 12f;
     private VehicleController? _vehicle;
     private RigidBody? _body;
     private BusDimensions _size;
@@ -153,7 +169,7 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
         var lane = level.Route.Length >= 2 ? RoadGraph.Of(level).LanePath(level.Route) : null;
         _track = lane is null ? null : new RouteTrack(lane);
         if (_track is null) return;
-        _steerTrack = new RouteTrack(RoundCorners(lane!, LeftTurnRadius, RightTurnRadius, LeftTurnInset));
+        _steerTrack = new RouteTrack(RoundCorners(lane!, LeftTurnRadius, RightTurnRadius, LeftTurnInsetFor(_size)));
         if (TimeBudget.For(level.Index) is null) CrossingsOnRoute(level);
         foreach (var stop in level.Stops) _goals.Add(new AutopilotGoal(stop.Tag, _track.Project(Ground(stop.Position)), false));
         // A level with an Impo goal ends there (any finish elsewhere is left alone); the rest end at their finish.
@@ -440,12 +456,17 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
                 var point = (1 - t) * (1 - t) * from + 2 * (1 - t) * t * b + t * t * to;
                 if (left && leftInset > 0)
                 {
-                    // The curve's tangent turned a quarter to the left points inside the turn.
+                    // The curve's tangent turned a quarter to the left points inside the turn. The inset is held to
+                    // the curve's end: the bus's nose is still swinging out over the far kerb when its rear axle
+                    // comes out of the turn.
                     var tangent = Vector2.Normalize(2 * (1 - t) * (b - from) + 2 * t * (to - b));
-                    point += new Vector2(tangent.Y, -tangent.X) * leftInset * MathF.Sin(MathF.PI * t);
+                    point += new Vector2(tangent.Y, -tangent.X) * leftInset * (t < 0.5f ? MathF.Sin(MathF.PI * t) : 1f);
                 }
                 result.Add(point);
             }
+            // Out of a left turn the line eases back from the inset to the lane.
+            var merge = Math.Min(LeftTurnMerge, (outLength - cut) * 0.5f);
+            if (left && leftInset > 0 && merge > 1f) result.Add(to + outLeg / outLength * merge);
         }
         result.Add(points[^1]);
         return result;
