@@ -76,7 +76,8 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
 
     /// <summary>
     /// Radii the lane's corners are rounded to for steering, m. A left turn crosses the junction and has room for a
-    /// wide sweep (a tight one would swing the tail onto the far sidewalk); a right turn hugs the near kerb.
+    /// wide sweep (a tight one would swing the tail onto the far sidewalk); a right turn is tighter but no tighter
+    /// than the bus can hold at a walking pace: one it cannot falls behind and swings the nose over the far kerb.
     /// </summary>
     private const float LeftTurnRadius = 14f, RightTurnRadius = 12f;
 
