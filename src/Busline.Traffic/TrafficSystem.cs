@@ -225,7 +225,9 @@ public sealed partial class TrafficSystem : Component
         var withLeader = leader is { GivingWay: true } && leaderGap < StopGap + (car.GivingWay ? 1.5f : 0.5f);
         car.BusWaitSeconds = standing && car.Speed < StandingSpeed ? car.BusWaitSeconds + dt : MathF.Max(0, car.BusWaitSeconds - dt);
         var nose = car.Position + car.Heading * car.HalfLength;
-        if (!standing && !(car.GivingWay && RoomToStillObstacle(nose) < GiveWayGap + 3f)) car.GivingWay = withLeader;
+        // A car that has given way holds while the bus is still close, even as it edges on: were it to drive at a bus
+        // creeping through its turn, each would stop for the other again.
+        if (!standing && !(car.GivingWay && RoomToObstacle(nose, stillOnly: false) < GiveWayGap + 3f)) car.GivingWay = withLeader;
         else if (car.BusWaitSeconds > GiveWayAfter || withLeader) car.GivingWay = true;
         if (car.GivingWay)
         {
@@ -239,7 +241,7 @@ public sealed partial class TrafficSystem : Component
             if (!path.Loop) room = MathF.Min(room, car.S);
             // Backed off by the straight distance to the bus, not along the lane: a bus swung across the lane at an
             // angle looks ahead past the car's side.
-            var backOff = RoomToStillObstacle(nose) < GiveWayGap || (withLeader && leaderGap < StopGap + 1f);
+            var backOff = RoomToObstacle(nose, stillOnly: true) < GiveWayGap || (withLeader && leaderGap < StopGap + 1f);
             v = backOff && room > 0.05f ? -MathF.Min(BackSpeed, room / dt) : 0;
         }
         car.Speed = v;
@@ -264,14 +266,14 @@ public sealed partial class TrafficSystem : Component
         car.Place();
     }
 
-    /// <summary>The distance from <paramref name="at"/> to the nearest standing obstacle's outline, m.</summary>
-    private float RoomToStillObstacle(Vector2 at)
+    /// <summary>The distance from <paramref name="at"/> to the nearest (standing, if <paramref name="stillOnly"/>) obstacle's outline, m.</summary>
+    private float RoomToObstacle(Vector2 at, bool stillOnly)
     {
         var room = float.PositiveInfinity;
         for (var i = 0; i < _circleCount; i++)
         {
             ref readonly var c = ref _circles[i];
-            if (c.Obstacle && c.Still) room = MathF.Min(room, Vector2.Distance(c.At, at) - c.Radius);
+            if (c.Obstacle && (c.Still || !stillOnly)) room = MathF.Min(room, Vector2.Distance(c.At, at) - c.Radius);
         }
         return room;
     }
