@@ -45,6 +45,9 @@ public sealed partial class TrafficSystem : Component
 
     // The bus counts as on a pad a little before it gets there: a car that just went on could not get off in time.
     private const float BusPadMargin = 6f;
+
+    /// <summary>How much further back than for a car a car holds short of a junction pad the bus is on or coming to, m.</summary>
+    public const float BusPadHoldBack = 3f;
     private const float KerbWaitDistance = 16f;
 
     // The bus comes on faster than a person crosses, so people give it more room.
@@ -200,9 +203,10 @@ public sealed partial class TrafficSystem : Component
         if (!passingSeen) car.Passing = -1;
         // Off a pad, the car holds short of the next one while the bus or a car of another route is on it or on its way out.
         // Held short by a standing bus on the pad counts as standing before the bus: the car may be in the bus's way.
-        if (pad >= 0 && padAhead > 0 && PadTaken(car, leader, pad, padExit, out var byStillBus))
+        // For the bus it holds further back: a turning bus sweeps its side and nose off the pad into the lanes round it.
+        if (pad >= 0 && padAhead > 0 && PadTaken(car, leader, pad, padExit, out var byBus, out var byStillBus))
         {
-            gap = MathF.Min(gap, padAhead - 0.5f + StopGap);
+            gap = MathF.Min(gap, padAhead - 0.5f - (byBus ? BusPadHoldBack : 0) + StopGap);
             if (byStillBus && padAhead < bus)
             {
                 bus = padAhead;
@@ -312,10 +316,11 @@ public sealed partial class TrafficSystem : Component
 
     /// <summary>
     /// Whether the bus or a car of another route is on <paramref name="pad"/>, or the car's way off it is not clear;
-    /// <paramref name="byStillBus"/> when it is a standing bus.
+    /// <paramref name="byBus"/> when it is the bus, <paramref name="byStillBus"/> when it is a standing bus.
     /// </summary>
-    private bool PadTaken(TrafficCar car, TrafficCar? leader, int pad, float exit, out bool byStillBus)
+    private bool PadTaken(TrafficCar car, TrafficCar? leader, int pad, float exit, out bool byBus, out bool byStillBus)
     {
+        byBus = false;
         byStillBus = false;
         var p = _pads[pad];
         var path = car.Path;
@@ -326,6 +331,7 @@ public sealed partial class TrafficSystem : Component
             if (!c.Obstacle) continue;
             if (Vector2.Distance(c.At, p.At) < p.Radius + c.Radius + BusPadMargin || Vector2.Distance(c.At, outAt) < c.Radius + car.HalfLength + 1f)
             {
+                byBus = true;
                 byStillBus = c.Still;
                 return true;
             }
