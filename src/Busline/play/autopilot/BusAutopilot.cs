@@ -48,6 +48,9 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
     private const float BumperHeight = 0.8f;
     private const float ObstacleGap = 4f;
 
+    /// <summary>The gap the bus leaves to a car facing it that holds or backs away, m.</summary>
+    private const float HeldCarGap = 1.5f;
+
     /// <summary>Seconds stood nose to nose with a waiting car before the bus backs off to let it by.</summary>
     private const float GiveWayAfter = 3f;
 
@@ -401,8 +404,20 @@ internal sealed class BusAutopilot(IInputSource? inner = null, string? levelFold
         var tag = hit.Collider.Owner.Tag;
         if (tag != Tags.TrafficCar && tag != Tags.Human) return float.MaxValue;
         // Only a car across the bus's way can be waiting for the bus itself; one queued ahead just needs patience.
-        if (tag == Tags.TrafficCar && MathF.Abs(Vector3.Dot(hit.Collider.Owner.Transform.Forward, forward)) < CrossingCos) _carAhead = true;
-        return MathF.Sqrt(2 * Deceleration * Math.Max(hit.Distance - ObstacleGap, 0));
+        var facing = Vector3.Dot(hit.Collider.Owner.Transform.Forward, forward);
+        if (tag == Tags.TrafficCar && MathF.Abs(facing) < CrossingCos) _carAhead = true;
+        return MathF.Sqrt(2 * Deceleration * Math.Max(hit.Distance - GapTo(hit, tag, facing, direction), 0));
+    }
+
+    /// <summary>
+    /// How far short of what a ray hit the bus stops: a car facing the bus that holds or backs away (one giving way to
+    /// the bus, or held short of the junction the bus swings through) is crept past closer than anything else.
+    /// </summary>
+    private static float GapTo(RayHit hit, string tag, float facing, Vector3 direction)
+    {
+        if (tag != Tags.TrafficCar || facing > 0) return ObstacleGap;
+        var closing = hit.Collider.Owner.GetComponent<RigidBody>() is { } body ? -Vector3.Dot(body.Velocity, direction) : float.MaxValue;
+        return closing < 0.3f ? HeldCarGap : ObstacleGap;
     }
 
     /// <summary>Pure pursuit from the rear axle to a point further along the lane the faster the bus goes.</summary>
