@@ -45,6 +45,9 @@ public sealed partial class TrafficSystem : Component
 
     // The bus counts as on a pad a little before it gets there: a car that just went on could not get off in time.
     private const float BusPadMargin = 6f;
+
+    /// <summary>How much further back than for a car a car holds short of a junction pad the bus is on or coming to, m.</summary>
+    public const float BusPadHoldBack = 3f;
     private const float KerbWaitDistance = 16f;
 
     // The bus comes on faster than a person crosses, so people give it more room.
@@ -200,9 +203,10 @@ public sealed partial class TrafficSystem : Component
         if (!passingSeen) car.Passing = -1;
         // Off a pad, the car holds short of the next one while the bus or a car of another route is on it or on its way out.
         // Held short by a standing bus on the pad counts as standing before the bus: the car may be in the bus's way.
-        if (pad >= 0 && padAhead > 0 && PadTaken(car, leader, pad, padExit, out var byStillBus))
+        // For the bus it holds further back: a turning bus sweeps its side and nose off the pad into the lanes round it.
+        if (pad >= 0 && padAhead > 0 && PadTaken(car, leader, pad, padExit, out var byBus, out var byStillBus))
         {
-            gap = MathF.Min(gap, padAhead - 0.5f + StopGap);
+            gap = MathF.Min(gap, padAhead - 0.5f - (byBus ? BusPadHoldBack : 0) + StopGap);
             if (byStillBus && padAhead < bus)
             {
                 bus = padAhead;
@@ -225,7 +229,9 @@ public sealed partial class TrafficSystem : Component
         var withLeader = leader is { GivingWay: true } && leaderGap < StopGap + (car.GivingWay ? 1.5f : 0.5f);
         car.BusWaitSeconds = standing && car.Speed < StandingSpeed ? car.BusWaitSeconds + dt : MathF.Max(0, car.BusWaitSeconds - dt);
         var nose = car.Position + car.Heading * car.HalfLength;
-        if (!standing && !(car.GivingWay && RoomToStillObstacle(nose) < GiveWayGap + 3f)) car.GivingWay = withLeader;
+        // A car that has given way holds while the bus is still close, even as it edges on: were it to drive at a bus
+        // creeping through its turn, each would stop for the other again.
+        if (!standing && !(car.GivingWay && RoomToObstacle(nose, stillOnly: false) < GiveWayGap + 3f)) car.GivingWay = withLeader;
         else if (car.BusWaitSeconds > GiveWayAfter || withLeader) car.GivingWay = true;
         if (car.GivingWay)
         {
@@ -239,7 +245,7 @@ public sealed partial class TrafficSystem : Component
             if (!path.Loop) room = MathF.Min(room, car.S);
             // Backed off by the straight distance to the bus, not along the lane: a bus swung across the lane at an
             // angle looks ahead past the car's side.
-            var backOff = RoomToStillObstacle(nose) < GiveWayGap || (withLeader && leaderGap < StopGap + 1f);
+            var backOff = RoomToObstacle(nose, stillOnly: true) < GiveWayGap || (withLeader && leaderGap < StopGap + 1f);
             v = backOff && room > 0.05f ? -MathF.Min(BackSpeed, room / dt) : 0;
         }
         car.Speed = v;
@@ -264,14 +270,14 @@ public sealed partial class TrafficSystem : Component
         car.Place();
     }
 
-    /// <summary>The distance from <paramref name="at"/> to the nearest standing obstacle's outline, m.</summary>
-    private float RoomToStillObstacle(Vector2 at)
+    /// <summary>The distance from <paramref name="at"/> to the nearest (standing, if <paramref name="stillOnly"/>) obstacle's outline, m.</summary>
+    private float RoomToObstacle(Vector2 at, bool stillOnly)
     {
         var room = float.PositiveInfinity;
         for (var i = 0; i < _circleCount; i++)
         {
             ref readonly var c = ref _circles[i];
-            if (c.Obstacle && c.Still) room = MathF.Min(room, Vector2.Distance(c.At, at) - c.Radius);
+            if (c.Obstacle && (c.Still || !stillOnly)) room = MathF.Min(room, Vector2.Distance(c.At, at) - c.Radius);
         }
         return room;
     }
@@ -310,10 +316,11 @@ public sealed partial class TrafficSystem : Component
 
     /// <summary>
     /// Whether the bus or a car of another route is on <paramref name="pad"/>, or the car's way off it is not clear;
-    /// <paramref name="byStillBus"/> when it is a standing bus.
+    /// <paramref name="byBus"/> when it is the bus, <paramref name="byStillBus"/> when it is a standing bus.
     /// </summary>
-    private bool PadTaken(TrafficCar car, TrafficCar? leader, int pad, float exit, out bool byStillBus)
+    private bool PadTaken(TrafficCar car, TrafficCar? leader, int pad, float exit, out bool byBus, out bool byStillBus)
     {
+        byBus = false;
         byStillBus = false;
         var p = _pads[pad];
         var path = car.Path;
@@ -324,6 +331,7 @@ public sealed partial class TrafficSystem : Component
             if (!c.Obstacle) continue;
             if (Vector2.Distance(c.At, p.At) < p.Radius + c.Radius + BusPadMargin || Vector2.Distance(c.At, outAt) < c.Radius + car.HalfLength + 1f)
             {
+                byBus = true;
                 byStillBus = c.Still;
                 return true;
             }

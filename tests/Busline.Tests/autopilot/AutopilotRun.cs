@@ -8,9 +8,9 @@ namespace Busline.Tests;
 /// <summary>The game's real scenes driven by the autopilot, headless, the way <c>busline --headless --autopilot --level L</c> runs.</summary>
 internal sealed class AutopilotRun
 {
-    public AutopilotRun(int level, int seed = 1, Busline.Records.RecordStore? records = null)
+    public AutopilotRun(int level, int seed = 1, Busline.Records.RecordStore? records = null, int? bus = null)
     {
-        Options = new GameOptions { Headless = true, Autopilot = true, Level = level, Seed = seed, NoAds = true };
+        Options = new GameOptions { Headless = true, Autopilot = true, Level = level, Bus = bus, Seed = seed, NoAds = true };
         Engine = new GameEngine(GameScenes.Registry(withAds: false, seed: seed, records: records), new MemoryPreferences()) { InputSource = Pilot };
         FirstScene = GameLauncher.FirstScene(Engine, Options);
     }

@@ -59,6 +59,30 @@ public class CarTests
     }
 
     [Fact]
+    public void ACarThatGaveWayHoldsWhileTheBusEdgesOnCloseBy()
+    {
+        // As above: the first car stops short of the bus standing in its lane and backs off to give it room.
+        var lane = new Vector2(-300, 0) + Busline.Roads.RoadNetwork.RightOf(Vector2.UnitY, 2);
+        var world = TrafficWorld.Build([new TrafficRoute(["s", "n"], false, 1)], busAt: new Vector3(lane.X, 0, 150));
+        var car = world.System.Cars[0];
+        world.Seconds(80);
+        Assert.Equal(0, car.Speed);
+        var start = car.Position.Y;
+
+        // The bus edges toward it, a little faster than standing, the way a bus creeps round a tight corner: the car
+        // holds rather than driving at it.
+        var fastest = float.MinValue;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            world.Bus.Transform.Position -= new Vector3(0, 0, 1.5f / 60);
+            world.Host.Step();
+            fastest = MathF.Max(fastest, car.Speed);
+        }
+        Assert.True(fastest <= 0, $"the car drove at the bus at {fastest:0.00} m/s");
+        Assert.True(car.Position.Y <= start + 0.01f, $"the car came on from {start:0.0} to {car.Position.Y:0.0}");
+    }
+
+    [Fact]
     public void ABusBesideTheLaneDoesNotStopTheCars()
     {
         // The bus stands in the oncoming lane of the road s → n.

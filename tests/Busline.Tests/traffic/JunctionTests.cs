@@ -58,6 +58,25 @@ public class JunctionTests
         Assert.True(closest > clearance, $"a car's nose came within {closest:0.0} m of the corner (roads stop {clearance:0.0} m short of it)");
     }
 
+    [Fact]
+    public void CarsHoldFurtherBackFromAJunctionTheBusIsComingOnto()
+    {
+        // The bus stands in its lane on the south road, nose 6 m short of the corner, about to turn: the car coming
+        // west to the corner (in its lane at z = −2) holds short of the junction with room for the bus's sweep.
+        var world = TrafficWorld.Build([new TrafficRoute(["end", "corner", "south"], false, 1)], busAt: new Vector3(-2, 0, -12), network: Corner());
+        var clearance = RoadMeshBuilder.ClearanceAt(world.Net, "corner", 1);
+        var junctionEdge = MathF.Sqrt(clearance * clearance - TrafficWorld.LaneWidth * TrafficWorld.LaneWidth / 4);
+        var car = world.System.Cars[0];
+        Assert.True(car.S < 100, $"the car starts {car.S:0} m along its way, too near the corner");
+        var closest = float.PositiveInfinity;
+        for (var frame = 0; frame < 60 * 40; frame++)
+        {
+            world.Host.Step();
+            if (car.Heading.X < -0.9f) closest = MathF.Min(closest, car.Position.X - car.HalfLength - junctionEdge);
+        }
+        Assert.InRange(closest, TrafficSystem.BusPadHoldBack, TrafficSystem.BusPadHoldBack + 2);
+    }
+
     private static float Length(Vector2[] way)
     {
         var l = 0f;

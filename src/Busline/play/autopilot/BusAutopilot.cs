@@ -48,6 +48,9 @@ internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
     private const float BumperHeight = 0.8f;
     private const float ObstacleGap = 4f;
 
+    /// <summary>The gap the bus leaves to a car facing it that holds or backs away, m.</summary>
+    private const float HeldCarGap = 1.5f;
+
     /// <summary>Seconds stood nose to nose with a waiting car before the bus backs off to let it by.</summary>
     private const float GiveWayAfter = 3f;
 
@@ -76,15 +79,32 @@ internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
 
     /// <summary>
     /// Radii the lane's corners are rounded to for steering, m. A left turn crosses the junction and has room for a
-    /// wide sweep (a tight one would swing the tail onto the far sidewalk); a right turn hugs the near kerb.
+    /// wide sweep (a tight one would swing the tail onto the far sidewalk); a right turn is tighter but no tighter
+    /// than the bus can hold at a walking pace: one it cannot falls behind and swings the nose over the far kerb.
     /// </summary>
-    private const float LeftTurnRadius = 14f, RightTurnRadius = 8f;
+    private const float LeftTurnRadius = 14f, RightTurnRadius = 12f;
 
     /// <summary>
     /// How far inside the lane line the rear axle runs at the middle of a left turn, m: the bus's front corner sweeps
     /// wider than its rear axle, and this keeps it off the far sidewalk.
     /// </summary>
     private const float LeftTurnInset = 2f;
+
+    /// <summary>The front's reach ahead of the rear axle that <see cref="LeftTurnInset"/> is right for, m.</summary>
+    private const float InsetReach = 8.5f;
+
+    /// <summary>
+    /// The inset for a bus: the nose swings out by about the square of its reach ahead of the rear axle, so a bus
+    /// reaching further than <see cref="InsetReach"/> runs its rear axle further inside.
+    /// </summary>
+    public static float LeftTurnInsetFor(BusDimensions size)
+    {
+        var reach = size.Length / 2 - size.RearAxleZ;
+        return LeftTurnInset * Math.Max(1f, reach * reach / (InsetReach * InsetReach));
+    }
+
+    /// <summary>How far along the lane out of a left turn the line takes to ease back from the inset, m.</summary>
+    private const float LeftTurnMerge = 12f;
     private VehicleController? _vehicle;
     private RigidBody? _body;
     private BusDimensions _size;
@@ -153,7 +173,7 @@ internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
         var lane = level is { Route.Length: >= 2 } ? RoadGraph.Of(level).LanePath(level.Route) : null;
         _track = lane is null ? null : new RouteTrack(lane);
         if (_track is null || level is null) return;
-        _steerTrack = new RouteTrack(RoundCorners(lane!, LeftTurnRadius, RightTurnRadius, LeftTurnInset));
+        _steerTrack = new RouteTrack(RoundCorners(lane!, LeftTurnRadius, RightTurnRadius, LeftTurnInsetFor(_size)));
         if (TimeBudget.For(level.Index) is null) CrossingsOnRoute(level);
         foreach (var stop in level.Stops) _goals.Add(new AutopilotGoal(stop.Tag, _track.Project(Ground(stop.Position)), false));
         // A level with an Impo goal ends there (any finish elsewhere is left alone); the rest end at their finish.
@@ -384,8 +404,20 @@ internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
         var tag = hit.Collider.Owner.Tag;
         if (tag != Tags.TrafficCar && tag != Tags.Human) return float.MaxValue;
         // Only a car across the bus's way can be waiting for the bus itself; one queued ahead just needs patience.
-        if (tag == Tags.TrafficCar && MathF.Abs(Vector3.Dot(hit.Collider.Owner.Transform.Forward, forward)) < CrossingCos) _carAhead = true;
-        return MathF.Sqrt(2 * Deceleration * Math.Max(hit.Distance - ObstacleGap, 0));
+        var facing = Vector3.Dot(hit.Collider.Owner.Transform.Forward, forward);
+        if (tag == Tags.TrafficCar && MathF.Abs(facing) < CrossingCos) _carAhead = true;
+        return MathF.Sqrt(2 * Deceleration * Math.Max(hit.Distance - GapTo(hit, tag, facing, direction), 0));
+    }
+
+    /// <summary>
+    /// How far short of what a ray hit the bus stops: a car facing the bus that holds or backs away (one giving way to
+    /// the bus, or held short of the junction the bus swings through) is crept past closer than anything else.
+    /// </summary>
+    private static float GapTo(RayHit hit, string tag, float facing, Vector3 direction)
+    {
+        if (tag != Tags.TrafficCar || facing > 0) return ObstacleGap;
+        var closing = hit.Collider.Owner.GetComponent<RigidBody>() is { } body ? -Vector3.Dot(body.Velocity, direction) : float.MaxValue;
+        return closing < 0.3f ? HeldCarGap : ObstacleGap;
     }
 
     /// <summary>Pure pursuit from the rear axle to a point further along the lane the faster the bus goes.</summary>
@@ -440,12 +472,17 @@ internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
                 var point = (1 - t) * (1 - t) * from + 2 * (1 - t) * t * b + t * t * to;
                 if (left && leftInset > 0)
                 {
-                    // The curve's tangent turned a quarter to the left points inside the turn.
+                    // The curve's tangent turned a quarter to the left points inside the turn. The inset is held to
+                    // the curve's end: the bus's nose is still swinging out over the far kerb when its rear axle
+                    // comes out of the turn.
                     var tangent = Vector2.Normalize(2 * (1 - t) * (b - from) + 2 * t * (to - b));
-                    point += new Vector2(tangent.Y, -tangent.X) * leftInset * MathF.Sin(MathF.PI * t);
+                    point += new Vector2(tangent.Y, -tangent.X) * leftInset * (t < 0.5f ? MathF.Sin(MathF.PI * t) : 1f);
                 }
                 result.Add(point);
             }
+            // Out of a left turn the line eases back from the inset to the lane.
+            var merge = Math.Min(LeftTurnMerge, (outLength - cut) * 0.5f);
+            if (left && leftInset > 0 && merge > 1f) result.Add(to + outLeg / outLength * merge);
         }
         result.Add(points[^1]);
         return result;
