@@ -33,7 +33,10 @@ public sealed partial class TrafficSystem : Component
     /// <summary>On a junction pad a car stops only for what is this close in front of it, m; otherwise it clears the pad.</summary>
     public const float PadReach = 4f;
 
-    /// <summary>How long a car stands in front of a standing bus before it gives way, s.</summary>
+    /// <summary>
+    /// How long a car and the bus stand nose to nose before one gives way, s: a car before a standing bus gives way
+    /// after this, and so does the bot driving the bus.
+    /// </summary>
     public const float GiveWayAfter = 3f;
 
     /// <summary>The gap a car giving way backs off to, m, at <see cref="BackSpeed"/> m/s.</summary>
@@ -150,126 +153,6 @@ public sealed partial class TrafficSystem : Component
         _circleCount = n;
     }
 
-    private void StepCar(TrafficCar car, TrafficCar? leader, TrafficCar? follower, float dt)
-    {
-        var path = car.Path;
-        var gap = float.PositiveInfinity;
-        if (leader is not null)
-        {
-            var ahead = leader.S - car.S;
-            if (path.Loop) ahead = path.Wrap(ahead);
-            if (ahead > 0) gap = ahead - leader.HalfLength - car.HalfLength;
-        }
-        var leaderGap = gap;
-        var pad = PadAhead(car, out var padAhead, out var padExit);
-        car.OnPad = padAhead <= 0 ? pad : -1;
-        // On a pad the car clears it: it stops only for what stands right in front of it.
-        var reach = car.OnPad >= 0 ? PadReach : LookAhead;
-        var passingSeen = false;
-        var bus = float.PositiveInfinity;
-        var busStill = true;
-        for (var i = 0; i < _circleCount; i++)
-        {
-            ref readonly var c = ref _circles[i];
-            if (c.Car == car.Id || (leader is not null && c.Car == leader.Id)) continue;
-            var d = c.At - car.Position;
-            var f = Vector2.Dot(d, car.Heading);
-            if (f <= 0 || f > LookAhead) continue;
-            var lateral = MathF.Abs(d.X * car.Heading.Y - d.Y * car.Heading.X);
-            if (lateral > car.HalfWidth + c.Radius + 0.3f) continue;
-            var g = f - car.HalfLength - c.Radius;
-            if (g > reach) continue;
-            if (c.Car >= 0)
-            {
-                var other = _cars[c.Car];
-                if (other.Route == car.Route) continue; // same route: only the leader counts
-                if (c.Car == car.Passing) { passingSeen = true; continue; }
-                if (car.BlockedSeconds > YieldAfter && other.BlockedSeconds > 0.5f && (car.Id < other.Id || (car.OnPad >= 0 && other.OnPad < 0)))
-                {
-                    // Held up by a car that is itself held up: the lower id goes on, past it, until it is clear; a car
-                    // on a junction pad always goes on past one held short of it (that one waits for it to clear).
-                    car.Passing = other.Id;
-                    passingSeen = true;
-                    continue;
-                }
-            }
-            else if (c.Obstacle && g < bus)
-            {
-                bus = g;
-                busStill = c.Still;
-            }
-            if (g < gap) gap = g;
-        }
-        if (!passingSeen) car.Passing = -1;
-        // Off a pad, the car holds short of the next one while the bus or a car of another route is on it or on its way out.
-        // Held short by a standing bus on the pad counts as standing before the bus: the car may be in the bus's way.
-        // For the bus it holds further back: a turning bus sweeps its side and nose off the pad into the lanes round it.
-        if (pad >= 0 && padAhead > 0 && PadTaken(car, leader, pad, padExit, out var byBus, out var byStillBus))
-        {
-            gap = MathF.Min(gap, padAhead - 0.5f - (byBus ? BusPadHoldBack : 0) + StopGap);
-            if (byStillBus && padAhead < bus)
-            {
-                bus = padAhead;
-                busStill = true;
-            }
-        }
-        var allowed = gap <= StopGap ? 0 : MathF.Sqrt(2 * PlanDecel * (gap - StopGap));
-        var target = MathF.Min(path.SpeedLimit(car.S, car.Cruise, PlanDecel), allowed);
-        var v = MathF.Max(car.Speed, 0);
-        v = target >= v ? MathF.Min(target, v + Accel * dt) : MathF.Max(target, v - Brake * dt);
-        if (gap <= 0.2f) v = 0;
-        // Giving way to a standing bus. The bus stops for what is in front of it and a car for what is in front of it,
-        // so two can face each other for good. Only the car ever breaks that: once it has stood GiveWayAfter seconds
-        // before a bus that stands too (in its lane, or on the junction pad it waits at), it backs off until its nose
-        // is GiveWayGap from the bus in a straight line (as far as the car behind leaves room; a car close behind one
-        // giving way backs off with it) and does not move towards the bus again until the bus moves. While the bus
-        // stands, the cars before it only move away from it, so the room in front of the bus only grows: nothing in
-        // the traffic can hold the bus for good, and the bus going on frees the cars.
-        var standing = bus <= GiveWayGap + 2f && busStill;
-        var withLeader = leader is { GivingWay: true } && leaderGap < StopGap + (car.GivingWay ? 1.5f : 0.5f);
-        car.BusWaitSeconds = standing && car.Speed < StandingSpeed ? car.BusWaitSeconds + dt : MathF.Max(0, car.BusWaitSeconds - dt);
-        var nose = car.Position + car.Heading * car.HalfLength;
-        // A car that has given way holds while the bus is still close, even as it edges on: were it to drive at a bus
-        // creeping through its turn, each would stop for the other again.
-        if (!standing && !(car.GivingWay && RoomToObstacle(nose, stillOnly: false) < GiveWayGap + 3f)) car.GivingWay = withLeader;
-        else if (car.BusWaitSeconds > GiveWayAfter || withLeader) car.GivingWay = true;
-        if (car.GivingWay)
-        {
-            var room = float.PositiveInfinity;
-            if (follower is not null)
-            {
-                var behind = car.S - follower.S;
-                if (path.Loop) behind = path.Wrap(behind);
-                if (behind > 0) room = behind - follower.HalfLength - car.HalfLength - 1f;
-            }
-            if (!path.Loop) room = MathF.Min(room, car.S);
-            // Backed off by the straight distance to the bus, not along the lane: a bus swung across the lane at an
-            // angle looks ahead past the car's side.
-            var backOff = RoomToObstacle(nose, stillOnly: true) < GiveWayGap || (withLeader && leaderGap < StopGap + 1f);
-            v = backOff && room > 0.05f ? -MathF.Min(BackSpeed, room / dt) : 0;
-        }
-        car.Speed = v;
-        car.BlockedSeconds = MathF.Abs(v) < 0.3f && !car.GivingWay ? car.BlockedSeconds + dt : 0;
-        var s = car.S + v * dt;
-        if (!path.Loop && s >= path.Length)
-        {
-            // The end of an open route: back to its start once that is clear of the last car to leave it.
-            if (leader is not null && leader.S < 2 * (leader.HalfLength + car.HalfLength + StopGap))
-            {
-                car.Speed = 0;
-                return;
-            }
-            s = 0;
-            car.S = s;
-            car.Place();
-            car.Body.Transform.SetPositionAndRotation(car.WorldPosition, car.Rotation);
-            car.Speed = 0;
-            return;
-        }
-        car.S = path.Wrap(s);
-        car.Place();
-    }
-
     /// <summary>The distance from <paramref name="at"/> to the nearest (standing, if <paramref name="stillOnly"/>) obstacle's outline, m.</summary>
     private float RoomToObstacle(Vector2 at, bool stillOnly)
     {
@@ -280,72 +163,6 @@ public sealed partial class TrafficSystem : Component
             if (c.Obstacle && (c.Still || !stillOnly)) room = MathF.Min(room, Vector2.Distance(c.At, at) - c.Radius);
         }
         return room;
-    }
-
-    /// <summary>
-    /// The junction pad the car is on (<paramref name="ahead"/> ≤ 0) or comes to next within <see cref="LookAhead"/>
-    /// (<paramref name="ahead"/> metres from its nose), and where its path comes off it; −1 for none.
-    /// </summary>
-    private static int PadAhead(TrafficCar car, out float ahead, out float exit)
-    {
-        var path = car.Path;
-        var front = car.S + car.HalfLength;
-        var best = -1;
-        ahead = float.PositiveInfinity;
-        exit = 0;
-        foreach (var (enter, off, pad) in car.Pads)
-        {
-            var span = path.Loop ? path.Wrap(off - enter) : off - enter;
-            var since = path.Loop ? path.Wrap(front - enter) : front - enter;
-            if (since >= 0 && since < span + 2 * car.HalfLength)
-            {
-                ahead = 0;
-                exit = off;
-                return pad;
-            }
-            var a = path.Loop ? path.Length - since : -since;
-            if (a > 0 && a <= LookAhead && a < ahead)
-            {
-                ahead = a;
-                exit = off;
-                best = pad;
-            }
-        }
-        return best;
-    }
-
-    /// <summary>
-    /// Whether the bus or a car of another route is on <paramref name="pad"/>, or the car's way off it is not clear;
-    /// <paramref name="byBus"/> when it is the bus, <paramref name="byStillBus"/> when it is a standing bus.
-    /// </summary>
-    private bool PadTaken(TrafficCar car, TrafficCar? leader, int pad, float exit, out bool byBus, out bool byStillBus)
-    {
-        byBus = false;
-        byStillBus = false;
-        var p = _pads[pad];
-        var path = car.Path;
-        var outAt = path.PointAt(exit + car.HalfLength + StopGap);
-        for (var i = 0; i < _circleCount; i++)
-        {
-            ref readonly var c = ref _circles[i];
-            if (!c.Obstacle) continue;
-            if (Vector2.Distance(c.At, p.At) < p.Radius + c.Radius + BusPadMargin || Vector2.Distance(c.At, outAt) < c.Radius + car.HalfLength + 1f)
-            {
-                byBus = true;
-                byStillBus = c.Still;
-                return true;
-            }
-        }
-        foreach (var other in _cars)
-            if (other.OnPad == pad && other.Route != car.Route) return true;
-        if (leader is not null && leader.Speed < 0.5f)
-        {
-            // A queue backing up to the pad: wait until there is room past it for the whole car.
-            var rear = leader.S - leader.HalfLength - exit;
-            if (path.Loop) rear = path.Wrap(rear);
-            if (rear >= 0 && rear < 2 * car.HalfLength + StopGap) return true;
-        }
-        return false;
     }
 
     private void StepWalker(Walker w, float dt)

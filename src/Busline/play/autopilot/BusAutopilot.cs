@@ -4,6 +4,7 @@ using Busline.Engine;
 using Busline.Levels;
 using Busline.Roads;
 using Busline.Route;
+using Busline.Traffic;
 using Busline.Vehicles;
 
 namespace Busline.Play.Autopilot;
@@ -50,9 +51,6 @@ internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
 
     /// <summary>The gap the bus leaves to a car facing it that holds or backs away, m.</summary>
     private const float HeldCarGap = 1.5f;
-
-    /// <summary>Seconds stood nose to nose with a waiting car before the bus backs off to let it by.</summary>
-    private const float GiveWayAfter = 3f;
 
     /// <summary>Cosine of the least angle between the bus and a car for that car to count as crossing its way.</summary>
     private const float CrossingCos = 0.7f;
@@ -259,7 +257,8 @@ internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
         var target = _phase == Phase.Entered ? 0f : Math.Max(PlannedSpeed(s), EntryKmh / VehicleController.KmhPerMs * 0.6f);
         target = Math.Min(target, ObstacleSpeed(transform, speed));
         _standoffSeconds = _carAhead && Math.Abs(speed) < 0.3f ? _standoffSeconds + dt : 0;
-        if (_standoffSeconds > GiveWayAfter)
+        // Stood nose to nose with a waiting car as long as a car waits before a standing bus: the bus backs off to let it by.
+        if (_standoffSeconds > TrafficSystem.GiveWayAfter)
         {
             _standoffSeconds = 0;
             _backOffLeft = BackOffSeconds;
