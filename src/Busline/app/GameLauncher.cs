@@ -17,6 +17,7 @@ internal static class GameLauncher
             return ExitCodes.Ok;
         }
         LevelWarmUp.Start(Busline.Levels.LevelLoader.DefaultFolder);
+        PhysicsWarmUp.Start();
         if (options.Bench) return BenchRunner.Run(options, Console.Out);
         var log = new DebugLog { Echo = options.Verbose };
         var prefsPath = options.PreferencesPath ?? JsonFilePreferences.DefaultPath();

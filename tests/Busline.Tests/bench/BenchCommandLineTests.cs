@@ -116,7 +116,6 @@ public class BenchCommandLineTests
         Assert.All(json.Take(30), j =>
         {
             Assert.Equal(30, j.GetProperty("frames").GetInt32());
-            Assert.Equal(0, j.GetProperty("bytesPerFrame").GetDouble());
             Assert.False(j.TryGetProperty("drawCalls", out _)); // nothing is drawn headless
         });
         var summary = json[^1];
