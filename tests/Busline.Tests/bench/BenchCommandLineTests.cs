@@ -127,6 +127,29 @@ public class BenchCommandLineTests
         Assert.Equal(json.Take(30).Max(j => j.GetProperty("maxMs").GetDouble()), summary.GetProperty("worstMaxMs").GetDouble());
     }
 
+    [Theory]
+    [InlineData(null, null, null)]
+    [InlineData(71.5, 16052.0, 69.1)]
+    public void WhatAFrameDrewIsPrintedAndInTheJsonOnlyWhenSomethingWasDrawn(double? draws, double? triangles, double? batches)
+    {
+        var report = new BenchReport { Mode = "window 1280x720", Level = 26, P50Ms = 5, P99Ms = 8, MaxMs = 9, DrawCalls = draws, Triangles = triangles, Batches = batches };
+        var output = new StringWriter();
+        report.Write(output);
+        var lines = output.ToString().Split('\n', StringSplitOptions.TrimEntries);
+        var json = JsonDocument.Parse(lines.Last(l => l.StartsWith('{'))).RootElement;
+
+        if (draws is null)
+        {
+            Assert.DoesNotContain(lines, l => l.StartsWith("drawn per frame:", StringComparison.Ordinal));
+            Assert.False(json.TryGetProperty("drawCalls", out _));
+            Assert.DoesNotContain("draws", report.OneLine());
+            return;
+        }
+        Assert.Contains("drawn per frame:            71.5 draw calls, 16052 triangles, 69.1 batches", lines);
+        Assert.Equal((draws, triangles, batches), (json.GetProperty("drawCalls").GetDouble(), json.GetProperty("triangles").GetDouble(), json.GetProperty("batches").GetDouble()));
+        Assert.Contains("71.5 draws, 16052 triangles, 69.1 batches", report.OneLine());
+    }
+
     [Fact]
     public void AHeadlessBenchPrintsOneFigurePerLineThenAJsonLine()
     {
