@@ -41,9 +41,6 @@ public sealed class RenderBatch
     /// <summary>Renderers of the loaded scene that fall in this batch, counted while preparing it.</summary>
     internal int Expected;
 
-    /// <summary>How many instances the batch holds before it has to grow.</summary>
-    public int Capacity => _transforms.Length;
-
     /// <summary>Grows the instance arrays to hold <paramref name="count"/> at once (never shrinks).</summary>
     internal void Reserve(int count)
     {

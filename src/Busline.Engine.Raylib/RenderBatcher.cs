@@ -123,9 +123,6 @@ public sealed class RenderBatcher
     /// <summary>The most renderers of the loaded scene that share one batch (after <see cref="Prepare"/>).</summary>
     public int LargestBatch { get; private set; }
 
-    /// <summary>How many translucent draws a frame holds before it has to grow.</summary>
-    public int TranslucentCapacity => _translucent.Length;
-
     private RenderBatch BatchFor(Mesh mesh, Material material)
     {
         if (!_batches.TryGetValue((mesh, material), out var batch))
