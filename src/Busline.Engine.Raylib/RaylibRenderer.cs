@@ -86,6 +86,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _meshes.ReleaseUnused(registry);
         _meshes.UploadUsed(registry);
         _batcher.Prepare(registry.Renderers);
+        if (_paintedInstances.Length < _batcher.LargestBatch) Array.Resize(ref _paintedInstances, _batcher.LargestBatch);
     }
 
     public void Dispose()

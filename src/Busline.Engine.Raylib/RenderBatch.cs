@@ -38,6 +38,17 @@ public sealed class RenderBatch
     internal long Frame;
     internal long LastUsedFrame;
 
+    /// <summary>Renderers of the loaded scene that fall in this batch, counted while preparing it.</summary>
+    internal int Expected;
+
+    /// <summary>Grows the instance arrays to hold <paramref name="count"/> at once (never shrinks).</summary>
+    internal void Reserve(int count)
+    {
+        if (count <= _transforms.Length) return;
+        Array.Resize(ref _transforms, count);
+        Array.Resize(ref _paints, count);
+    }
+
     internal void Reset()
     {
         Count = 0;

@@ -93,18 +93,35 @@ public sealed class RenderBatcher
         return outside.LengthSquared();
     }
 
-    /// <summary>Makes the batches <paramref name="renderers"/> will need ahead of time (after a scene load), so a first view allocates nothing.</summary>
+    /// <summary>
+    /// Makes the batches <paramref name="renderers"/> will need ahead of time (after a scene load), each with room
+    /// for every renderer that can fall in it, and room for all the translucent ones, so neither a first view nor
+    /// a crowd coming into view at once allocates.
+    /// </summary>
     public void Prepare(IReadOnlyList<MeshRenderer> renderers)
     {
+        foreach (var batch in _batches.Values) batch.Expected = 0;
+        var translucent = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r.Mesh is not { TriangleCount: > 0 } mesh) continue;
             var material = r.Material ?? Material.Default;
-            if (!material.IsTranslucent) BatchFor(mesh.Plain ?? mesh, material);
+            if (material.IsTranslucent) translucent++;
+            else BatchFor(mesh.Plain ?? mesh, material).Expected++;
         }
+        LargestBatch = 0;
+        foreach (var batch in _batches.Values)
+        {
+            batch.Reserve(batch.Expected);
+            LargestBatch = Math.Max(LargestBatch, batch.Expected);
+        }
+        if (_translucent.Length < translucent) Array.Resize(ref _translucent, translucent);
         _opaque.EnsureCapacity(_batches.Count);
     }
+
+    /// <summary>The most renderers of the loaded scene that share one batch (after <see cref="Prepare"/>).</summary>
+    public int LargestBatch { get; private set; }
 
     private RenderBatch BatchFor(Mesh mesh, Material material)
     {

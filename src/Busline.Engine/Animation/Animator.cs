@@ -27,6 +27,16 @@ public sealed class Animator : Component
         BoolChanged?.Invoke(this, name, value);
     }
 
+    /// <summary>
+    /// Makes room for a parameter ahead of its first <see cref="SetBool"/>, so that first set (a passenger setting
+    /// off, a door opening) costs no allocation in play. It still reads false until set; nothing is raised.
+    /// </summary>
+    public void Declare(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        _bools.TryAdd(name, false);
+    }
+
     public bool GetBool(string name)
     {
         ArgumentNullException.ThrowIfNull(name);

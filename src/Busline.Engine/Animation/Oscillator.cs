@@ -72,6 +72,7 @@ public sealed class Oscillator : Component
     protected internal override void OnStart()
     {
         _animator = AnimatorBinding.Resolve(this, Animator);
+        _animator?.Declare(Parameter); // the first set in play then allocates nothing
         if (!_hasRest) CaptureRest();
     }
 

@@ -84,6 +84,7 @@ public sealed class PoseBlend : Component
     protected internal override void OnStart()
     {
         _animator = AnimatorBinding.Resolve(this, Animator);
+        _animator?.Declare(Parameter); // the first set in play then allocates nothing
         if (!_hasClosedPose) CaptureClosedPose();
         Apply();
     }

@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld
     private readonly TriggerTracker _triggerOverlaps = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private JitterBody? _rayIgnore;
+    private readonly SleepQueueReserve _sleepQueue;
 
     /// <summary>The physics of <paramref name="engine"/>; its components find it through <see cref="GameEngine.Physics"/>.</summary>
     internal PhysicsWorld(GameEngine engine)
@@ -55,6 +56,7 @@ public sealed partial class PhysicsWorld
         _world.DynamicTree.Filter = static (a, b) =>
             a is not IColliderShape { IsTrigger: true } && b is not IColliderShape { IsTrigger: true } && World.DefaultDynamicTreeFilter(a, b);
         _rayFilter = AcceptsRay;
+        _sleepQueue = new SleepQueueReserve(_world);
     }
 
     // The simulation keeps its data in unmanaged memory; hand it back once the engine is gone.
@@ -99,6 +101,7 @@ public sealed partial class PhysicsWorld
         Steps++;
         for (var i = 0; i < _statics.Count; i++) _statics[i].BeforeStep(dt, Steps);
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt, Steps);
+        _sleepQueue.Reserve(_world.RigidBodies.Count);
         _world.Step(dt, multiThread: false);
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
         _contacts.Collect(_world, _shapes);

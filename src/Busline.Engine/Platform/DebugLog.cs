@@ -9,6 +9,12 @@ public sealed class DebugLog
     private static readonly string[] SmallNumbers = Enumerable.Range(0, 256).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
     private readonly Queue<string> _lines;
 
+    // Said outright so the number texts are made with the first log, while a level builds, not at the first number
+    // written in play (a field initialiser alone may wait for that first use).
+    static DebugLog()
+    {
+    }
+
     /// <summary>The queue is made at full size: a log written every frame then never grows it during play.</summary>
     public DebugLog(int capacity = 4096)
     {

@@ -23,6 +23,10 @@ internal sealed class BenchProbe(GameEngine engine, int gameplayScene, int warmu
     private long _previous;
     private long _allocatedAtStart;
     private int _collectionsAtStart;
+    private long _drawCalls;
+    private long _triangles;
+    private long _batches;
+    private int _drawnFrames;
 
     public bool IsDone => _stage == Stage.Done;
     public bool IsWarmingUp => _stage == Stage.Warmup;
@@ -40,11 +44,17 @@ internal sealed class BenchProbe(GameEngine engine, int gameplayScene, int warmu
     public int Gen0Collections { get; private set; }
     public long PeakGcHeapBytes { get; private set; }
 
+    /// <summary>What the renderer drew a timed frame, on average (null when the host drew nothing: headless).</summary>
+    public double? DrawCallsPerFrame => _drawnFrames > 0 ? (double)_drawCalls / _drawnFrames : null;
+    public double? TrianglesPerFrame => _drawnFrames > 0 ? (double)_triangles / _drawnFrames : null;
+    public double? BatchesPerFrame => _drawnFrames > 0 ? (double)_batches / _drawnFrames : null;
+
     /// <summary>The map's timing, once it ran (null when not asked for or the scene has no map).</summary>
     public MapCostProbe? Map { get; private set; }
 
     /// <param name="measuredSeconds">The frame's length as the host timed it; null to use the time since the last call.</param>
-    public void AfterFrame(double? measuredSeconds = null)
+    /// <param name="drawn">What the renderer drew this frame; null when nothing was drawn (headless).</param>
+    public void AfterFrame(double? measuredSeconds = null, RenderStats? drawn = null)
     {
         var now = Stopwatch.GetTimestamp();
         var sincePrevious = (double)(now - _previous) / Stopwatch.Frequency;
@@ -70,6 +80,13 @@ internal sealed class BenchProbe(GameEngine engine, int gameplayScene, int warmu
                 return;
             case Stage.Measure:
                 _times.Add(measuredSeconds ?? sincePrevious);
+                if (drawn is { } d)
+                {
+                    _drawCalls += d.DrawCalls;
+                    _triangles += d.Triangles;
+                    _batches += d.Batches;
+                    _drawnFrames++;
+                }
                 PeakGcHeapBytes = Math.Max(PeakGcHeapBytes, GC.GetTotalMemory(false));
                 if (++_counted < frames) return;
                 BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart) / (double)frames;

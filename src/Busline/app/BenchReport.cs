@@ -34,6 +34,11 @@ internal sealed record BenchReport
     [JsonPropertyName("peakWorkingSetMb")] public double PeakWorkingSetMb { get; init; }
     [JsonPropertyName("peakGcHeapMb")] public double PeakGcHeapMb { get; init; }
 
+    /// <summary>What the renderer drew a timed frame, on average: draw calls, triangles, opaque batches; window runs only.</summary>
+    [JsonPropertyName("drawCalls")] public double? DrawCalls { get; init; }
+    [JsonPropertyName("triangles")] public double? Triangles { get; init; }
+    [JsonPropertyName("batches")] public double? Batches { get; init; }
+
     /// <summary>The bare window loop (clear and present only), timed first in the same run; window runs only.</summary>
     [JsonPropertyName("bareP50Ms")] public double? BareP50Ms { get; init; }
     [JsonPropertyName("bareMaxMs")] public double? BareMaxMs { get; init; }
@@ -73,6 +78,8 @@ internal sealed record BenchReport
             output.WriteLine(string.Create(c, $"  bare loop max:              {BareMaxMs:0.000} ms"));
             output.WriteLine(string.Create(c, $"  game / bare at p50:         {GameToBare:0.00}x"));
         }
+        if (DrawCalls is { } draws)
+            output.WriteLine(string.Create(c, $"  drawn per frame:            {draws:0.#} draw calls, {Triangles:0} triangles, {Batches:0.#} batches"));
         if (MinimapMs is { } map)
             output.WriteLine(string.Create(c, $"  minimap and guide:          {map:0.000} ms a frame (p50 {MinimapShownP50Ms:0.000} ms shown, {MinimapHiddenP50Ms:0.000} ms hidden)"));
         output.WriteLine(string.Create(c, $"  allocated per frame:        {BytesPerFrame:0.#} bytes ({Gen0Collections} gen-0 collections)"));
@@ -81,5 +88,15 @@ internal sealed record BenchReport
         output.WriteLine(ToJson());
     }
 
-    private static string Fps(double ms) => ms > 0 ? (1000 / ms).ToString("0", CultureInfo.InvariantCulture) : "-";
+    /// <summary>The run in one line, as <c>--bench --all</c> prints each level.</summary>
+    public string OneLine()
+    {
+        var c = CultureInfo.InvariantCulture;
+        var line = string.Create(c, $"level {Level,2}: p50 {P50Ms:0.000} ms ({Fps(P50Ms)} fps), p99 {P99Ms:0.000} ms ({Fps(P99Ms)} fps), max {MaxMs:0.000} ms, {BytesPerFrame:0.#} B/frame, build {GameplayBuildMs:0.0} ms");
+        if (DrawCalls is { } draws) line += string.Create(c, $", {draws:0.#} draws, {Triangles:0} triangles, {Batches:0.#} batches");
+        if (GameToBare is { } ratio) line += string.Create(c, $", {ratio:0.00}x bare");
+        return line;
+    }
+
+    public static string Fps(double ms) => ms > 0 ? (1000 / ms).ToString("0", CultureInfo.InvariantCulture) : "-";
 }

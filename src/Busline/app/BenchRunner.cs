@@ -21,8 +21,6 @@ internal static class BenchRunner
 
     public const int DefaultFrames = 600;
     public const int WarmupFrames = 120;
-    public const int Width = 1280;
-    public const int Height = 720;
 
     /// <summary>Frames a headless run may spend before the menu shows; the loading screen needs about ninety.</summary>
     private const int MenuFrameBudget = 60 * 30;
@@ -32,10 +30,7 @@ internal static class BenchRunner
 
     public static int Run(GameOptions options, TextWriter output)
     {
-        var level = options.Level ?? DefaultLevel;
-        var bus = options.Bus ?? 0;
         var frames = (int)Math.Clamp(options.Frames ?? DefaultFrames, 1, 1_000_000);
-
         double[]? bare = null;
         var bareSeconds = 0.0;
         if (!options.Headless)
@@ -43,7 +38,7 @@ internal static class BenchRunner
             var t0 = Stopwatch.GetTimestamp();
             try
             {
-                bare = BareLoop.Run(Width, Height, frames);
+                bare = BareLoop.Run(options.BenchSize.Width, options.BenchSize.Height, frames);
             }
             catch (NoDisplayException e)
             {
@@ -52,6 +47,26 @@ internal static class BenchRunner
             }
             bareSeconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
         }
+        var bareLoop = new BareLoopFigures(bare, bareSeconds);
+        if (options.BenchAll) return BenchSuite.Run(options, bareLoop, output);
+
+        var code = RunLevel(options, options.Level ?? DefaultLevel, bareLoop, firstInProcess: true, out var report);
+        report?.Write(output);
+        return code;
+    }
+
+    /// <summary>
+    /// Times one level in a fresh engine (and window); returns the exit code and, when it is <see cref="ExitCodes.Ok"/>,
+    /// the figures. The first level of a process counts its launch figures from the start of the process (less the
+    /// bare loop) and, headless, pauses now and then in the warm-up so the runtime can compile the hot code optimised;
+    /// later ones count from their own start, the code compiled by then.
+    /// </summary>
+    internal static int RunLevel(GameOptions options, int level, BareLoopFigures bareLoop, bool firstInProcess, out BenchReport? report)
+    {
+        report = null;
+        var bus = options.Bus ?? 0;
+        var frames = (int)Math.Clamp(options.Frames ?? DefaultFrames, 1, 1_000_000);
+        var launchOffset = firstInProcess ? bareLoop.Seconds : ProcessAgeSeconds();
 
         var engine = new GameEngine(GameScenes.Registry(withAds: false, seed: options.Seed, records: Records.RecordStore.Returning()), new MemoryPreferences(), new DebugLog { Echo = options.Verbose })
         {
@@ -62,21 +77,21 @@ internal static class BenchRunner
         engine.Preferences.SetInt(PrefKeys.BusNo, bus);
         // The map's own cost is read against frames without it; headless runs draw no UI, so there is nothing to time.
         var mapPairs = options.Headless ? 0 : Math.Max(frames / 2, 1);
-        var probe = new BenchProbe(engine, engine.Scenes.IndexOf(GameScenes.GamePlay), WarmupFrames, frames, bareSeconds, mapPairs);
+        var probe = new BenchProbe(engine, engine.Scenes.IndexOf(GameScenes.GamePlay), WarmupFrames, frames, launchOffset, mapPairs);
 
-        if (options.Headless) RunHeadless(engine, probe);
+        if (options.Headless) RunHeadless(engine, probe, pauseForJit: firstInProcess);
         else if (RunWindow(engine, probe, options) is { } failed) return failed;
         if (!probe.IsDone)
         {
-            Console.Error.WriteLine("busline: the bench ended before its frames were timed (the game quit or the menu never came).");
+            Console.Error.WriteLine($"busline: the bench of level {level} ended before its frames were timed (the game quit or the menu never came).");
             return ExitCodes.Failed;
         }
 
         var times = probe.Times;
         using var process = Process.GetCurrentProcess();
-        var report = new BenchReport
+        report = new BenchReport
         {
-            Mode = options.Headless ? "headless" : $"window {Width}x{Height}",
+            Mode = options.Headless ? "headless" : $"window {options.BenchSize}",
             Level = level,
             Bus = bus,
             Seed = options.Seed,
@@ -94,17 +109,19 @@ internal static class BenchRunner
             Gen0Collections = probe.Gen0Collections,
             PeakWorkingSetMb = Math.Round(process.PeakWorkingSet64 / 1048576.0, 1),
             PeakGcHeapMb = Math.Round(probe.PeakGcHeapBytes / 1048576.0, 1),
-            BareP50Ms = bare is null ? null : Ms(Percentile(bare, 50)),
-            BareMaxMs = bare is null ? null : Ms(bare.Max()),
+            DrawCalls = Round(probe.DrawCallsPerFrame, 1),
+            Triangles = Round(probe.TrianglesPerFrame, 0),
+            Batches = Round(probe.BatchesPerFrame, 1),
+            BareP50Ms = bareLoop.P50Ms,
+            BareMaxMs = bareLoop.MaxMs,
             MinimapMs = probe.Map is { } map ? Ms(map.Cost) : null,
             MinimapShownP50Ms = probe.Map is { } shown ? Ms(shown.ShownMedian) : null,
             MinimapHiddenP50Ms = probe.Map is { } hidden ? Ms(hidden.HiddenMedian) : null,
         };
-        report.Write(output);
         return ExitCodes.Ok;
     }
 
-    private static void RunHeadless(GameEngine engine, BenchProbe probe)
+    private static void RunHeadless(GameEngine engine, BenchProbe probe, bool pauseForJit)
     {
         var host = new HeadlessHost(engine);
         engine.LoadSceneNow(0);
@@ -119,7 +136,7 @@ internal static class BenchRunner
             if (engine.ActiveScene?.Name != GameScenes.GamePlay && ++menuFrames > MenuFrameBudget) return;
             // Headless frames are so short that the warm-up is over before the runtime has compiled the hot code
             // a second time, optimised; short pauses let it catch up, as a minute of windowed play would.
-            if (probe.IsWarmingUp && ++warmupFrames % JitPauseEvery == 0) Thread.Sleep(JitPauseMilliseconds);
+            if (pauseForJit && probe.IsWarmingUp && ++warmupFrames % JitPauseEvery == 0) Thread.Sleep(JitPauseMilliseconds);
         }
     }
 
@@ -128,8 +145,8 @@ internal static class BenchRunner
     {
         var host = new WindowHost(engine, new WindowOptions
         {
-            Width = Width,
-            Height = Height,
+            Width = options.BenchSize.Width,
+            Height = options.BenchSize.Height,
             FpsCap = 0,
             Verbose = options.Verbose,
             Antialiasing = false, // as the game runs
@@ -137,7 +154,7 @@ internal static class BenchRunner
         });
         host.FrameDrawn = () =>
         {
-            probe.AfterFrame();
+            probe.AfterFrame(drawn: host.Renderer?.LastFrame);
             if (probe.IsDone) engine.Quit();
         };
         try
@@ -153,12 +170,13 @@ internal static class BenchRunner
         }
     }
 
-    private static double Ms(double seconds) => Math.Round(seconds * 1000, 3);
+    internal static double Ms(double seconds) => Math.Round(seconds * 1000, 3);
 
-    private static double Percentile(double[] samples, double percent)
+    private static double? Round(double? value, int digits) => value is { } v ? Math.Round(v, digits) : null;
+
+    private static double ProcessAgeSeconds()
     {
-        var ring = new FrameTimeRing(samples.Length);
-        foreach (var s in samples) ring.Add(s);
-        return ring.Percentile(percent);
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalSeconds;
     }
 }

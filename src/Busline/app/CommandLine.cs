@@ -4,7 +4,7 @@ namespace Busline;
 
 /// <summary>
 /// busline [--headless] [--frames N] [--fps N] [--prefs PATH] [--verbose] [--screenshot PATH] [--level L [--bus B] [--autopilot]] [--seed N] [--no-ads] [--check-levels] [--dump-stop-kinds]
-/// busline --bench [--level L] [--bus B] [--seed S] [--frames N] [--headless]
+/// busline --bench [--level L | --all] [--bus B] [--seed S] [--frames N] [--headless | --size WxH]
 /// busline --version | --help
 /// </summary>
 internal static class CommandLine
@@ -34,13 +34,24 @@ internal static class CommandLine
                           "In a window it first times a bare raylib loop for comparison.",
         };
 
+        var all = new Option<bool>("--all") { Description = "With --bench: time every level in turn, one line each, then a table and the JSON lines." };
+        var size = new Option<WindowSize?>("--size")
+        {
+            Description = $"With --bench: the window's size, WIDTHxHEIGHT (default {WindowSize.Default}); the bare loop runs at the same size.",
+            CustomParser = r => r.Tokens.Count == 1 && WindowSize.TryParse(r.Tokens[0].Value, out var s) ? s : null,
+        };
+        size.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && !(r.Tokens.Count == 1 && WindowSize.TryParse(r.Tokens[0].Value, out _))) r.AddError(WindowSize.Rule);
+        });
+
         screenshot.Validators.Add(r =>
         {
             var path = r.GetValueOrDefault<string?>();
             if (path is not null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) r.AddError("--screenshot must name a .png file.");
         });
 
-        var root = new RootCommand("Busline: drive a city bus through thirty levels.") { headless, frames, fps, prefs, verbose, screenshot, level, bus, noAds, autopilot, seed, checkLevels, dumpStopKinds, bench };
+        var root = new RootCommand("Busline: drive a city bus through thirty levels.") { headless, frames, fps, prefs, verbose, screenshot, level, bus, noAds, autopilot, seed, checkLevels, dumpStopKinds, bench, all, size };
         root.Validators.Add(r =>
         {
             // The whole-number options are looked at by whether they were given (and --frames by its text): a
@@ -48,7 +59,10 @@ internal static class CommandLine
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; drop --headless.");
             if (r.GetResult(bus) is not null && r.GetResult(level) is null && !r.GetValue(bench)) r.AddError("--bus goes with --level.");
             if (r.GetValue(bench) && (r.GetValue(screenshot) is not null || r.GetValue(checkLevels) || r.GetValue(prefs) is not null))
-                r.AddError("--bench runs on its own; it takes only --level, --bus, --seed, --frames, --headless and --verbose.");
+                r.AddError("--bench runs on its own; it takes only --level or --all, --bus, --seed, --frames, --headless or --size, and --verbose.");
+            if (!r.GetValue(bench) && (r.GetValue(all) || r.GetResult(size) is not null)) r.AddError("--all and --size go with --bench.");
+            if (r.GetValue(bench) && r.GetValue(all) && r.GetResult(level) is not null) r.AddError("--all times every level; drop --level.");
+            if (r.GetValue(bench) && r.GetValue(headless) && r.GetResult(size) is not null) r.AddError("--size needs a window; drop --headless.");
             if (r.GetValue(bench) && WholeNumberOption.Read(r.GetResult(frames)) is 0) r.AddError("--bench needs at least one frame to time.");
             if (r.GetValue(autopilot) && r.GetResult(level) is null) r.AddError("--autopilot needs --level.");
         });
@@ -67,6 +81,8 @@ internal static class CommandLine
             CheckLevels = r.GetValue(checkLevels),
             DumpStopKinds = r.GetValue(dumpStopKinds),
             Bench = r.GetValue(bench),
+            BenchAll = r.GetValue(all),
+            BenchSize = r.GetValue(size) ?? WindowSize.Default,
             NoAds = r.GetValue(noAds) || Environment.GetEnvironmentVariable("BUSLINE_NO_ADS") == "1",
         }));
         UsageHelp.Install(root);

@@ -18,6 +18,7 @@ internal static class GameLauncher
         }
         if (options.Verbose) Console.Error.WriteLine(GameVersion.LaunchLine);
         LevelWarmUp.Start(Busline.Levels.LevelLoader.DefaultFolder);
+        PhysicsWarmUp.Start();
         if (options.Bench) return BenchRunner.Run(options, Console.Out);
         var log = new DebugLog { Echo = options.Verbose };
         var prefsPath = options.PreferencesPath ?? JsonFilePreferences.DefaultPath();

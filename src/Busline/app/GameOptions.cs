@@ -31,6 +31,12 @@ internal sealed record GameOptions
     /// <summary>Time the game with the autopilot and print the figures (see <see cref="BenchRunner"/>).</summary>
     public bool Bench { get; init; }
 
+    /// <summary>With <see cref="Bench"/>: time every level in turn.</summary>
+    public bool BenchAll { get; init; }
+
+    /// <summary>With <see cref="Bench"/>: the window's size (the bare loop's too).</summary>
+    public WindowSize BenchSize { get; init; } = WindowSize.Default;
+
     /// <summary>Seed of the level's random traffic.</summary>
     public int Seed { get; init; } = 1;
 }

@@ -36,6 +36,7 @@ internal static class WholeNumberOption
     public static long? Read(SymbolResult? result) =>
         result is { Tokens.Count: 1 } && TryRead(result.Tokens[0].Value, out var value) ? value : null;
 
-    private static bool TryRead(string text, out long value) =>
+    /// <summary>Reads a whole number as every whole-number option does (an optional sign, digits, nothing else).</summary>
+    public static bool TryRead(string text, out long value) =>
         long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 }

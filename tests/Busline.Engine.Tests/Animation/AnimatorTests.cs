@@ -40,4 +40,49 @@ public class AnimatorTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void ADeclaredNameReadsFalseRaisesNothingAndItsFirstSetAllocatesNothing()
+    {
+        var animator = new Animator();
+        var changes = 0;
+        animator.BoolChanged += (_, _, _) => changes++;
+        animator.SetBool("Hi", true);
+        animator.Declare("Walk");
+        animator.Declare("Hi"); // an existing value is kept
+
+        Assert.False(animator.GetBool("Walk"));
+        Assert.True(animator.GetBool("Hi"));
+        Assert.Equal((1, 1), (changes, animator.Version));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.SetBool("Walk", true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(animator.GetBool("Walk"));
+        Assert.Equal((2, 2), (changes, animator.Version));
+    }
+
+    public enum Motion { Oscillator, PoseBlend }
+
+    /// <summary>A person built with a walk (or a door with a swing) sets off in play without allocating.</summary>
+    [Theory]
+    [InlineData(Motion.Oscillator)]
+    [InlineData(Motion.PoseBlend)]
+    public void AMotionDeclaresItsParameterWhenItStarts(Motion motion)
+    {
+        Animator animator = null!;
+        var world = AnimationWorld.Build(scene =>
+        {
+            var body = scene.CreateObject("Person");
+            animator = body.AddComponent<Animator>();
+            var limb = scene.CreateObject("Limb", body);
+            if (motion == Motion.Oscillator) limb.AddComponent<Oscillator>().Parameter = "Stroll";
+            else limb.AddComponent<PoseBlend>().Parameter = "Stroll";
+        });
+        world.Frames(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.SetBool("Stroll", true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -27,6 +27,24 @@ public class SleepTests
         return (e, crate, ground);
     }
 
+    [Fact]
+    public void ALevelsWorthOfBodiesFallingAsleepTogetherAllocatesNothing()
+    {
+        var bodies = new List<RigidBody>();
+        var e = PhysicsScene.Load(s =>
+        {
+            for (var i = 0; i < 150; i++) bodies.Add(s.Box($"Parked {i}", new Vector3(i % 15 * 4, 0, i / 15 * 4), Vector3.One).Body(gravity: false));
+        });
+        e.Run(5);
+        Assert.DoesNotContain(bodies, b => b.IsSleeping);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        e.Run(Rest);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(bodies, b => Assert.True(b.IsSleeping));
+    }
+
     public enum Wake { Velocity, Push, Teleport }
 
     [Theory]

@@ -16,4 +16,12 @@ public class DebugLogTests
         Assert.Equal("199", log.Lines.Last());
         Assert.Equal("100", log.Lines.First()); // line 700, the oldest kept
     }
+
+    [Fact]
+    public void TheNumberTextsAreMadeWithTheFirstLogNotAtTheFirstNumberWritten()
+    {
+        // Without a static constructor the runtime may put the texts off until the first number is written: in
+        // play, when the first passenger sets off.
+        Assert.False(typeof(DebugLog).Attributes.HasFlag(System.Reflection.TypeAttributes.BeforeFieldInit));
+    }
 }

@@ -184,6 +184,27 @@ public class RenderBatcherTests
     }
 
     [Fact]
+    public void Prepared_batches_hold_a_whole_crowd_coming_into_view_at_once()
+    {
+        var shirt = new Material();
+        var glass = new Material { Opacity = 0.5f };
+        for (var i = 0; i < 40; i++) Put(i % 4 == 0 ? Box.Painted(new Color((byte)i, 9, 9), "shirt") : Box, shirt, new Vector3(i % 8, 0, -20 - i / 8));
+        for (var i = 0; i < 30; i++) Put(Pole, glass, new Vector3(i, 0, -30));
+        _batcher.Prepare(_engine.Rendering.Renderers);
+        Build(); // looking away: everything culled
+        Assert.Equal(0, _batcher.VisibleCount);
+
+        _camera.Transform.Rotation = Transform.Yaw(180);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Build();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40, Assert.Single(_batcher.Opaque).Count);
+        Assert.Equal(30, _batcher.TranslucentCount);
+        Assert.Equal(40, _batcher.LargestBatch);
+    }
+
+    [Fact]
     public void Each_frame_starts_afresh()
     {
         var a = Put(Box, Material.Default, new Vector3(0, 0, 10));
