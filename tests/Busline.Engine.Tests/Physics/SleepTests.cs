@@ -30,6 +30,9 @@ public class SleepTests
     [Fact]
     public void ALevelsWorthOfBodiesFallingAsleepTogetherAllocatesNothing()
     {
+        // The physics keeps some scratch lists per thread, made on a thread's first island work: have them made on
+        // this test's thread first (tests share threads in any order), so only the world's own queue is measured.
+        PhysicsWarmUp.Run();
         var bodies = new List<RigidBody>();
         var e = PhysicsScene.Load(s =>
         {
