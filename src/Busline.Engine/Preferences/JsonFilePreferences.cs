@@ -18,8 +18,7 @@ public sealed class JsonFilePreferences : IPreferences, ISaveStatus
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly DebugLog? _log;
     private readonly TextWriter? _errors;
-    private readonly string _tempTag = $"{Environment.ProcessId}-{Interlocked.Increment(ref _instances)}";
-    private static int _instances;
+    private readonly string _tempTag = $"{Environment.ProcessId}-{Guid.NewGuid():N}";
     private bool _holdsSkippedValues;
     private bool _warned;
 

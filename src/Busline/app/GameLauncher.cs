@@ -17,16 +17,17 @@ internal static class GameLauncher
             return ExitCodes.Ok;
         }
         if (options.Verbose) Console.Error.WriteLine(GameVersion.LaunchLine);
-        LevelWarmUp.Start(Busline.Levels.LevelLoader.DefaultFolder);
-        PhysicsWarmUp.Start();
-        if (options.Bench) return BenchRunner.Run(options, Console.Out);
-        var log = new DebugLog { Echo = options.Verbose };
         var prefsPath = options.PreferencesPath ?? JsonFilePreferences.DefaultPath();
-        if (FileKinds.Of(prefsPath) is FileKind.Directory or FileKind.Special)
+        if (!options.Bench && FileKinds.Of(prefsPath) is FileKind.Directory or FileKind.Special)
         {
             Console.Error.WriteLine($"busline: --prefs {prefsPath} is not a regular file");
             return ExitCodes.BadArguments;
         }
+        // Refused before any start-up work: then compile the level reader and the contact code off the main thread.
+        LevelWarmUp.Start(Busline.Levels.LevelLoader.DefaultFolder);
+        PhysicsWarmUp.Start();
+        if (options.Bench) return BenchRunner.Run(options, Console.Out);
+        var log = new DebugLog { Echo = options.Verbose };
         var prefs = new JsonFilePreferences(prefsPath, log, Console.Error);
         // The records live beside the preferences (so --prefs moves both), kept by this host alone.
         var records = new Records.JsonFileRecordStore(Records.JsonFileRecordStore.BesidePreferences(prefs.Path), log);

@@ -15,8 +15,8 @@ internal sealed class JsonFileRecordStore : RecordStore
 
     private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
     private readonly DebugLog? _log;
-    private readonly int _instance = Interlocked.Increment(ref _instances);
-    private static int _instances;
+    /// <summary>Names this store's temporary file, so two copies of the game saving at once never share one.</summary>
+    private readonly string _tempTag = $"{Environment.ProcessId}-{Guid.NewGuid():N}";
 
     public JsonFileRecordStore(string path, DebugLog? log = null)
     {
@@ -40,7 +40,7 @@ internal sealed class JsonFileRecordStore : RecordStore
         foreach (var (level, record) in Levels) file.Levels[level] = new RecordsFile.Entry { Stars = record.Stars, TimeLeft = record.TimeLeft };
         var bytes = JsonSerializer.SerializeToUtf8Bytes(file, JsonOptions);
         // Through a link to its target, like the preferences, so a linked records file stays a link.
-        if (AtomicFile.Write(AtomicFile.ResolveLinks(Path), bytes, $"{Environment.ProcessId}-{_instance}", out var reason)) base.Save();
+        if (AtomicFile.Write(AtomicFile.ResolveLinks(Path), bytes, _tempTag, out var reason)) base.Save();
         else _log?.Warn($"records: could not save {Path} ({reason}); playing on without saving them");
     }
 
