@@ -24,6 +24,22 @@ public class RenderBatcherTests
 
     private void Build() => _batcher.Build(_engine.Rendering.Renderers, _camera.GetFrustum(16f / 9f), _camera.Transform.Position);
 
+    /// <summary>
+    /// Turns the camera round and builds once, returning what that allocated. The runtime makes its sorting helpers
+    /// once a process, on first use: a throwaway batcher, prepared the same way, uses them first (tests run in any order), so only what the
+    /// prepared batcher itself needs is measured.
+    /// </summary>
+    private long BytesOfFirstViewBehind()
+    {
+        _camera.Transform.Rotation = Transform.Yaw(180);
+        var throwaway = new RenderBatcher();
+        throwaway.Prepare(_engine.Rendering.Renderers);
+        throwaway.Build(_engine.Rendering.Renderers, _camera.GetFrustum(16f / 9f), _camera.Transform.Position);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Build();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     [Fact]
     public void Renderers_sharing_mesh_and_material_make_one_batch()
     {
@@ -174,11 +190,7 @@ public class RenderBatcherTests
         Build(); // looking away: everything culled
         Assert.Equal(0, _batcher.VisibleCount);
 
-        _camera.Transform.Rotation = Transform.Yaw(180);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Build();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, BytesOfFirstViewBehind());
         Assert.Equal(7, _batcher.VisibleCount);
         Assert.Equal(7, _batcher.Opaque.Count);
     }
@@ -194,11 +206,7 @@ public class RenderBatcherTests
         Build(); // looking away: everything culled
         Assert.Equal(0, _batcher.VisibleCount);
 
-        _camera.Transform.Rotation = Transform.Yaw(180);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Build();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, BytesOfFirstViewBehind());
         Assert.Equal(40, Assert.Single(_batcher.Opaque).Count);
         Assert.Equal(30, _batcher.TranslucentCount);
         Assert.Equal(40, _batcher.LargestBatch);
