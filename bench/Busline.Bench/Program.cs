@@ -11,6 +11,7 @@ var all = new (string Name, Action Run)[]
     ("traffic", TrafficBench.Run),
     ("particles", ParticleBench.Run),
 };
+if (args.Length > 0 && args[0] == "sounds") return SoundCheck.Run(args);
 if (args.Length > 0 && args[0] == "shots")
 {
     Shots.Run(args);
