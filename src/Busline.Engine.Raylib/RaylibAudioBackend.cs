@@ -102,9 +102,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     /// <summary>
     /// raylib's pan runs from 1, the left channel only, through 0.5, the middle, to 0, the right only; the engine's
-    /// from −1 (left) to 1 (right).
+    /// from −1 (left) to 1 (right). raylib shares a voice between the channels by a sine law, so its loudness stays
+    /// level as it moves across.
     /// </summary>
-    internal static float RaylibPan(float pan) => (1f - Math.Clamp(pan, -1f, 1f)) * 0.5f;
+    public static float RaylibPan(float pan) => (1f - Math.Clamp(pan, -1f, 1f)) * 0.5f;
 
     private Voice VoiceFor(AudioSource source, AudioClip clip)
     {

@@ -35,11 +35,4 @@ public static class AudioPlacement
         var full = inView.Length();
         return Math.Clamp(inView.X / flat, -1f, 1f) * (flat / full);
     }
-
-    /// <summary>Left and right gains of the constant-power pan law: the loudness stays the same across the field.</summary>
-    public static (float Left, float Right) PanGains(float pan)
-    {
-        var angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
-        return (MathF.Cos(angle), MathF.Sin(angle));
-    }
 }

@@ -89,17 +89,13 @@ public class AudioMixTests
     }
 
     [Theory]
-    [InlineData(-1f, 1f, 0f)]
-    [InlineData(0f, 0.7071f, 0.7071f)]
-    [InlineData(1f, 0f, 1f)]
-    [InlineData(5f, 0f, 1f)]
-    public void The_pan_law_keeps_power_constant(float pan, float left, float right)
-    {
-        var (l, r) = AudioPlacement.PanGains(pan);
-        Assert.Equal(left, l, 3);
-        Assert.Equal(right, r, 3);
-        Assert.Equal(1f, l * l + r * r, 4);
-    }
+    [InlineData(-1f, 1f)]   // raylib's pan is the left channel's share
+    [InlineData(0f, 0.5f)]
+    [InlineData(1f, 0f)]
+    [InlineData(-3f, 1f)]
+    [InlineData(0.5f, 0.25f)]
+    public void The_window_backend_turns_the_mixers_pan_into_raylibs(float pan, float raylib) =>
+        Assert.Equal(raylib, Busline.Engine.Raylib.RaylibAudioBackend.RaylibPan(pan), 4);
 
     [Theory]
     [InlineData(0f, 10f, 0f, 0f)]     // straight overhead: middle
