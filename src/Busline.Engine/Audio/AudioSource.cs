@@ -62,7 +62,10 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>The volume the mixer gives it this frame, 0 to 1: 0 when distance silences it or the voice cap leaves it out.</summary>
+    /// <summary>
+    /// The volume the mixer gives it this frame, 0 to 1: 0 when distance silences it or the voice cap has left it
+    /// out (it fades out over <see cref="AudioSystem.VoiceFadeSeconds"/>).
+    /// </summary>
     public float MixedVolume { get; internal set; }
 
     /// <summary>Where the mixer puts it this frame: −1 left, 0 middle, 1 right.</summary>
@@ -77,6 +80,9 @@ public sealed class AudioSource : Component
     public int PlayCount { get; private set; }
 
     internal double PlayedSeconds;
+
+    /// <summary>The voice cap's fade, 0 (left out) to 1 (voiced).</summary>
+    internal float VoiceGain = 1f;
 
     public void Play()
     {

@@ -17,6 +17,9 @@ public sealed class AudioSystem
     private IAudioBackend _backend = new SilentAudioBackend();
     private bool _paused;
 
+    /// <summary>Seconds a voice takes to fade out when the cap leaves it out, or back in (a cut would click).</summary>
+    public const float VoiceFadeSeconds = 0.08f;
+
     internal AudioSystem(GameEngine engine) => Engine = engine;
 
     public GameEngine Engine { get; }
@@ -72,8 +75,9 @@ public sealed class AudioSystem
     {
         if (!_playing.Contains(source)) _playing.Add(source);
         var listener = Engine.Rendering.ActiveCamera;
-        Place(source, listener is not null, listener?.ViewMatrix ?? Matrix4x4.Identity);
         source.IsVoiced = true;
+        source.VoiceGain = 1f;
+        Place(source, listener is not null, listener?.ViewMatrix ?? Matrix4x4.Identity);
         _backend.Play(source);
     }
 
@@ -96,35 +100,39 @@ public sealed class AudioSystem
                 _playing.RemoveAt(i);
             }
         }
-        Mix();
+        Mix(dt);
         for (var i = 0; i < _playing.Count; i++) _backend.Update(_playing[i]);
     }
 
-    /// <summary>Places every playing source for the listener, then voices the loudest <see cref="MaxVoices"/>.</summary>
-    private void Mix()
+    /// <summary>
+    /// Places every playing source for the listener, then voices the loudest <see cref="MaxVoices"/>; a source left
+    /// out fades to silence over <see cref="VoiceFadeSeconds"/>, and back in when it is voiced again.
+    /// </summary>
+    private void Mix(float dt)
     {
         var listener = Engine.Rendering.ActiveCamera;
         var view = listener?.ViewMatrix ?? Matrix4x4.Identity;
         for (var i = 0; i < _playing.Count; i++) Place(_playing[i], listener is not null, view);
-        if (_playing.Count <= _maxVoices)
-        {
-            for (var i = 0; i < _playing.Count; i++) _playing[i].IsVoiced = true;
-            return;
-        }
+        var crowded = _playing.Count > _maxVoices;
         // A source is voiced when fewer than MaxVoices others are louder (ties go to the one that started first).
         for (var i = 0; i < _playing.Count; i++)
         {
             var s = _playing[i];
             var louder = 0;
-            for (var j = 0; j < _playing.Count && louder < _maxVoices; j++)
+            for (var j = 0; crowded && j < _playing.Count && louder < _maxVoices; j++)
             {
                 var o = _playing[j].MixedVolume;
                 if (o > s.MixedVolume || (o == s.MixedVolume && j < i)) louder++;
             }
             s.IsVoiced = louder < _maxVoices;
         }
+        var fade = dt / VoiceFadeSeconds;
         for (var i = 0; i < _playing.Count; i++)
-            if (!_playing[i].IsVoiced) _playing[i].MixedVolume = 0f;
+        {
+            var s = _playing[i];
+            s.VoiceGain = s.IsVoiced ? MathF.Min(1f, s.VoiceGain + fade) : MathF.Max(0f, s.VoiceGain - fade);
+            s.MixedVolume *= s.VoiceGain;
+        }
     }
 
     /// <summary>Without a listener a spatial source plays as a plain one, in the middle at its own volume.</summary>

@@ -164,18 +164,24 @@ public class AudioMixTests
         var middle = Place(w, t.Position + t.Forward * 20);
         var music = Place(w, Vector3.Zero, spatial: false, volume: 0.5f);
         w.Frames(1);
-
         Assert.Equal([false, false, true, true, true], new[] { far, soft, near, middle, music }.Select(s => s.IsVoiced));
+
+        // Those left out fade rather than cut off: part way down after a frame, silent within the fade.
+        Assert.InRange(far.MixedVolume, 0.01f, 0.9f * AudioPlacement.Attenuation(60, 2, 100));
+        w.Frames((int)MathF.Ceiling(AudioSystem.VoiceFadeSeconds * 60));
         Assert.Equal(0f, far.MixedVolume);
         Assert.Equal(0f, soft.MixedVolume);
         Assert.True(middle.MixedVolume > 0f);
+        Assert.Equal(3, w.Engine.Audio.Playing.Count(s => s.MixedVolume > 0));
 
-        // The far one comes back once the near one stops.
+        // The far one comes back, fading in, once the near one stops.
         near.Stop();
         soft.Stop();
         w.Frames(1);
         Assert.True(far.IsVoiced);
-        Assert.True(far.MixedVolume > 0f);
+        Assert.InRange(far.MixedVolume, 0.001f, 0.9f * AudioPlacement.Attenuation(60, 2, 100));
+        w.Frames(10);
+        Assert.Equal(AudioPlacement.Attenuation(60, 2, 100), far.MixedVolume, 4);
     }
 
     [Fact]
