@@ -10,7 +10,9 @@ var all = new (string Name, Action Run)[]
     ("vehicle", VehicleStepBench.Run),
     ("traffic", TrafficBench.Run),
     ("particles", ParticleBench.Run),
+    ("audio", AudioMixBench.Run),
 };
+if (args.Length > 0 && args[0] == "sounds") return SoundCheck.Run(args);
 if (args.Length > 0 && args[0] == "shots")
 {
     Shots.Run(args);

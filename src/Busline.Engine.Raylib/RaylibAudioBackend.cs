@@ -5,8 +5,10 @@ namespace Busline.Engine.Raylib;
 
 /// <summary>
 /// Plays audio sources through raylib's audio device. Each clip becomes one sound (16-bit mono) on first use;
-/// each source plays through its own alias of it, so several sources can play one clip at once. Loops restart
-/// when they run out. Without a usable device it reports <see cref="IsAvailable"/> false and does nothing.
+/// each source plays through its own alias of it, so several sources can play one clip at once, at the volume and
+/// stereo position the engine's mixer gave the source (raylib mixes the voices into the device's stereo output).
+/// Loops restart when they run out. Without a usable device it reports <see cref="IsAvailable"/> false and does
+/// nothing.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
@@ -28,10 +30,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         if (!IsAvailable || source.Clip is not { } clip || clip.Samples.Length == 0) return;
         var voice = VoiceFor(source, clip);
-        Rl.SetSoundVolume(voice.Sound, source.Volume);
+        Rl.SetSoundVolume(voice.Sound, source.MixedVolume);
         Rl.SetSoundPitch(voice.Sound, source.Pitch);
-        voice.Volume = source.Volume;
+        Rl.SetSoundPan(voice.Sound, RaylibPan(source.MixedPan));
+        voice.Volume = source.MixedVolume;
         voice.Pitch = source.Pitch;
+        voice.Pan = source.MixedPan;
         voice.Active = true;
         Rl.PlaySound(voice.Sound);
         if (_paused) Rl.PauseSound(voice.Sound);
@@ -65,10 +69,15 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public void Update(AudioSource source)
     {
         if (!IsAvailable || _paused || !_voices.TryGetValue(source, out var voice) || !voice.Active) return;
-        if (voice.Volume != source.Volume)
+        if (voice.Volume != source.MixedVolume)
         {
-            voice.Volume = source.Volume;
-            Rl.SetSoundVolume(voice.Sound, source.Volume);
+            voice.Volume = source.MixedVolume;
+            Rl.SetSoundVolume(voice.Sound, source.MixedVolume);
+        }
+        if (voice.Pan != source.MixedPan)
+        {
+            voice.Pan = source.MixedPan;
+            Rl.SetSoundPan(voice.Sound, RaylibPan(source.MixedPan));
         }
         if (voice.Pitch != source.Pitch)
         {
@@ -90,6 +99,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         Rl.CloseAudioDevice();
         IsAvailable = false;
     }
+
+    /// <summary>
+    /// raylib's pan runs from 1, the left channel only, through 0.5, the middle, to 0, the right only; the engine's
+    /// from −1 (left) to 1 (right). raylib shares a voice between the channels by a sine law, so its loudness stays
+    /// level as it moves across.
+    /// </summary>
+    public static float RaylibPan(float pan) => (1f - Math.Clamp(pan, -1f, 1f)) * 0.5f;
 
     private Voice VoiceFor(AudioSource source, AudioClip clip)
     {
@@ -145,6 +161,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public int ClipId { get; } = clipId;
         public float Volume;
         public float Pitch;
+        public float Pan;
         public bool Active;
     }
 }

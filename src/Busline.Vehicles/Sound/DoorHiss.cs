@@ -4,8 +4,8 @@ namespace Busline.Vehicles;
 
 /// <summary>
 /// The air hiss of pneumatic doors: one sound each time the door's <see cref="Parameter"/> changes on any of its
-/// leaves' animators. Leaves that move together (both set in one frame) hiss once. Nothing plays while the game's
-/// audio is paused.
+/// leaves' animators, heard from the bus's position. Leaves that move together (both set in one frame) hiss once.
+/// Nothing plays while the game's audio is paused.
 /// </summary>
 public sealed class DoorHiss : Component
 {
@@ -23,6 +23,7 @@ public sealed class DoorHiss : Component
 
     protected override void OnEnable()
     {
+        if (Source is not null) BusSoundPlacement.OnTheBus(Source);
         foreach (var leaf in Leaves) leaf.BoolChanged += _changed;
     }
 

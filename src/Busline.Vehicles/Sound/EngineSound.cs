@@ -5,7 +5,8 @@ namespace Busline.Vehicles;
 /// <summary>
 /// The engine's drone: a looping clip on <see cref="Source"/> whose pitch climbs with road speed and revs up with
 /// the pedal that drives (the accelerator, or the brake in reverse), and whose volume swells with the load, from a
-/// quiet idle. It plays while the vehicle is in the scene; the global audio pause silences it like every sound.
+/// quiet idle. It is heard from the bus's position and plays while the vehicle is in the scene; the global audio
+/// pause silences it like every sound.
 /// </summary>
 public sealed class EngineSound : Component
 {
@@ -32,6 +33,7 @@ public sealed class EngineSound : Component
     {
         if (Source is null) return;
         Source.Loop = true;
+        BusSoundPlacement.OnTheBus(Source);
         Follow(1f);
         if (!Source.IsPlaying) Source.Play();
     }

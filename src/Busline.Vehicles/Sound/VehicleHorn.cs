@@ -4,8 +4,9 @@ namespace Busline.Vehicles;
 
 /// <summary>
 /// Sounds the horn while the player holds its control (H, or the gamepad's top face button): a looping tone that
-/// starts on the press and dies away over a few hundredths of a second on release, so it never clicks. While the
-/// game's audio is paused (sound switched off, pause panel up) a press makes no sound.
+/// starts on the press and dies away over a few hundredths of a second on release, so it never clicks. It sounds
+/// from the bus's position. While the game's audio is paused (sound switched off, pause panel up) a press makes no
+/// sound.
 /// </summary>
 public sealed class VehicleHorn : Component
 {
@@ -22,6 +23,11 @@ public sealed class VehicleHorn : Component
     public float ReleaseSeconds { get; set; } = 0.06f;
 
     public bool IsSounding => Source is { IsPlaying: true };
+
+    protected override void OnEnable()
+    {
+        if (Source is not null) BusSoundPlacement.OnTheBus(Source);
+    }
 
     protected override void OnDisable() => Source?.Stop();
 

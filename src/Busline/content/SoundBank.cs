@@ -20,6 +20,14 @@ internal static class SoundBank
     /// <summary>The cheerful two-note chime a waving passenger makes.</summary>
     public static AudioClip Bye => ByeClip.Value;
 
+    /// <summary>Every clip the game makes, each with whether it plays as a loop (its end must run into its start).</summary>
+    public static IReadOnlyList<(AudioClip Clip, bool Loops)> All() =>
+    [
+        (Music(1), true), (Music(2), true), (Music(3), true), (Bye, false),
+        (EffectSounds.EngineLoop, true), (EffectSounds.Horn, true), (EffectSounds.DoorHiss, false),
+        (EffectSounds.ReverseBeep, false), (EffectSounds.Pop, false), (ResultSounds.Star, false),
+    ];
+
     /// <summary>An eight-bar loop: a bass line, chords on the off-beats and a simple lead over a four-chord turn.</summary>
     private static AudioClip MakeMusic(string name, int key, int[] leadSteps, double bpm)
     {

@@ -1,9 +1,12 @@
 namespace Busline.Content;
 
-/// <summary>Small building blocks for the game's synthesized sounds: tones, noise and envelopes, mono at one rate.</summary>
+/// <summary>
+/// Small building blocks for the game's synthesized sounds: tones, noise and envelopes, mono at one rate (the
+/// mixer's, so nothing is resampled on the way out and the top octave up to 20 kHz is there).
+/// </summary>
 internal static partial class Synth
 {
-    public const int Rate = 22050;
+    public const int Rate = 44100;
 
     public static float[] Silence(double seconds) => new float[(int)(seconds * Rate)];
 
@@ -18,20 +21,45 @@ internal static partial class Synth
             var attack = Math.Min(1, t / 0.01);
             var release = Math.Min(1, (length - t) / 0.02);
             var env = attack * release * Math.Exp(-decay * t);
-            into[first + i] += (float)(Oscillate(wave, hz * t) * env * volume);
+            into[first + i] += (float)(Oscillate(wave, hz * t, hz / Rate) * env * volume);
         }
     }
 
-    public static double Oscillate(Wave wave, double phase)
+    /// <summary>
+    /// One sample of a waveform at <paramref name="phase"/> (in cycles), for a tone that moves <paramref name="step"/>
+    /// cycles a sample. The square's and saw's jumps are rounded off over a sample each side (polyBLEP), so their
+    /// harmonics above half the rate do not fold back into the audible band as off-key whistles.
+    /// </summary>
+    public static double Oscillate(Wave wave, double phase, double step)
     {
         var p = phase - Math.Floor(phase);
         return wave switch
         {
             Wave.Sine => Math.Sin(2 * Math.PI * p),
-            Wave.Square => p < 0.5 ? 0.6 : -0.6,
-            Wave.Saw => 2 * p - 1,
+            Wave.Square => 0.6 * ((p < 0.5 ? 1 : -1) + Blep(p, step) - Blep(p < 0.5 ? p + 0.5 : p - 0.5, step)),
+            Wave.Saw => 2 * p - 1 - Blep(p, step),
             _ => 1 - 4 * Math.Abs(p - 0.5),
         };
+    }
+
+    /// <summary>
+    /// The correction that turns a sampled jump of 2 (at phase 0) into one smoothed over a sample each side: the
+    /// two-sample polynomial step, zero away from the jump.
+    /// </summary>
+    private static double Blep(double p, double step)
+    {
+        if (step <= 0) return 0;
+        if (p < step)
+        {
+            var x = p / step;
+            return x + x - x * x - 1;
+        }
+        if (p > 1 - step)
+        {
+            var x = (p - 1) / step;
+            return x * x + x + x + 1;
+        }
+        return 0;
     }
 
     /// <summary>Pitch of a MIDI note number (69 is A at 440 Hz).</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Busline.Engine;
 
 namespace Busline.Vehicles.Tests.Sound;
@@ -109,5 +110,36 @@ public class BusSoundTests
         w.Engine.Audio.Paused = false;
         w.Frames(2);
         Assert.Equal(1, horn.Source.PlayCount);
+    }
+
+    [Fact]
+    public void TheEngineAndHornAreHeardFromTheBus()
+    {
+        var (w, sound, horn) = Build();
+        var cam = w.Engine.ActiveScene!.CreateObject("Watcher");
+        var camera = cam.AddComponent<Busline.Engine.Camera>();
+        w.Settle();
+        var bus = w.Bus.Transform;
+        w.Input.Hold(Key.H);
+
+        // Close behind the bus, as the chase camera sees it: full volume, in the middle.
+        cam.Transform.LocalPosition = bus.Position - bus.Forward * 11 + Vector3.UnitY * 4.5f;
+        cam.Transform.LookAt(bus.Position);
+        w.Seconds(0.1);
+        Assert.True(horn.IsSounding);
+        Assert.Equal(sound.Source!.Volume, sound.Source.MixedVolume, 3);
+        Assert.Equal(horn.Source!.Volume, horn.Source.MixedVolume, 3);
+        Assert.Equal(0f, sound.Source.MixedPan, 1);
+
+        // Far off with the bus on the watcher's right: quieter, and from the right.
+        cam.Transform.LocalPosition = bus.Position - bus.Right * 60 + Vector3.UnitY * 2;
+        cam.Transform.LookAt(bus.Position + bus.Forward * 60); // 45° to the left of the bus
+        w.Seconds(0.1);
+        Assert.True(camera.IsActiveCamera);
+        foreach (var source in new[] { sound.Source, horn.Source })
+        {
+            Assert.True(source.MixedVolume < source.Volume * 0.5f, $"{source.Owner.Name} at {source.MixedVolume:0.00} of {source.Volume:0.00}");
+            Assert.True(source.MixedPan > 0.5f, $"{source.Owner.Name} pans {source.MixedPan:0.00}");
+        }
     }
 }

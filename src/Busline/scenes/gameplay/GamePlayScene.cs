@@ -135,6 +135,7 @@ internal static class GamePlayScene
         var source = scene.CreateObject(name).AddComponent<AudioSource>();
         if (block == playedBlock) source.Clip = SoundBank.Music(block);
         source.Loop = true;
+        source.Bus = AudioBus.Music;
         source.Volume = 0.5f;
         return source;
     }

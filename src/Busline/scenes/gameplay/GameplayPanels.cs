@@ -69,6 +69,7 @@ internal static class GameplayPanels
         var chime = panel.AddComponent<AudioSource>();
         chime.Clip = ResultSounds.Star;
         chime.Volume = 0.7f;
+        chime.Bus = AudioBus.Interface;
         panel.AddComponent(new ResultCard
         {
             Outcome = outcome, Stars = stars, StarSize = StarSize, TimeLeft = time, TimeColumn = time.Owner.Parent,

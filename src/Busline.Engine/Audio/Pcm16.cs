@@ -1,4 +1,4 @@
-namespace Busline.Engine.Raylib;
+namespace Busline.Engine;
 
 /// <summary>Float samples (−1 to 1) to signed 16-bit PCM.</summary>
 public static class Pcm16
