@@ -21,6 +21,8 @@ public sealed class InputState
     private bool _pointerTapped;
     private int _pointerQueued;
     private bool _previousPointerDown;
+    private bool _suspendActions;
+    private bool _actionsHeldThisFrame;
 
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -73,7 +75,17 @@ public sealed class InputState
     /// still read. A modal panel that reads keys itself (the settings panel waiting for a key to bind) sets it, so a
     /// press it uses does not also pause the game or drive the bus.
     /// </summary>
-    public bool SuspendActions { get; set; }
+    public bool SuspendActions
+    {
+        get => _suspendActions || _actionsHeldThisFrame;
+        set => _suspendActions = value;
+    }
+
+    /// <summary>
+    /// Suspends the actions for the rest of this frame only: a panel that acted on a press (Enter clicked its button,
+    /// Esc closed it) keeps whatever reads the actions after it this frame from acting on the same press.
+    /// </summary>
+    public void HoldActionsThisFrame() => _actionsHeldThisFrame = true;
 
     /// <summary>Accelerator, 0 to 1: the accelerate keys (W or Up), or the right trigger.</summary>
     public float Throttle => SuspendActions ? 0f : Math.Max(Bindings.IsDown(this, InputAction.Accelerate) ? 1f : 0f, Clamp01(RightTrigger));
@@ -105,6 +117,7 @@ public sealed class InputState
     /// <summary>Start of a frame: this frame's values become last frame's, for the "pressed" tests.</summary>
     internal void BeginFrame()
     {
+        _actionsHeldThisFrame = false;
         for (var i = 0; i < _keys.Length; i++)
         {
             _previousKeys[i] = _keys[i] || _tappedKeys[i];
