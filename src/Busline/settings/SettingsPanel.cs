@@ -13,13 +13,13 @@ internal static class SettingsPanel
 {
     public const string Name = "Settings_Panel";
     public static readonly Vector2 CardSize = new(1180, 596);
-    public const float RowHeight = 46, RowGap = 4, FirstRow = 96, ColumnWidth = 540;
+    public const float RowHeight = 42, RowGap = 4, FirstRow = 96, ColumnWidth = 540;
     private const float LabelWidth = 230, ControlWidth = 250, ValueWidth = 60;
-    private static readonly Vector2 ChoiceSize = new(ControlWidth, 40);
+    private static readonly Vector2 ChoiceSize = new(ControlWidth, 36);
     private static readonly Vector2 SliderSize = new(ControlWidth - 30, 14);
-    private static readonly Vector2 KeySize = new(150, 40);
-    private static readonly Vector2 PadSize = new(120, 40);
-    private static readonly Color Cover = new(10, 14, 24, 250);
+    private static readonly Vector2 KeySize = new(150, 36);
+    private static readonly Vector2 PadSize = new(120, 36);
+    private static readonly Color Cover = new(10, 14, 24);
 
     public static SettingsPanelController Build(SceneObject canvas)
     {
@@ -54,9 +54,9 @@ internal static class SettingsPanel
             c.KeyButtons[i] = Small(row, "Key", KeySize, new Vector2(LabelWidth, 3)).Bind(() => c.StartRebind(action, pad: false));
             c.PadButtons[i] = Small(row, "Pad", PadSize, new Vector2(LabelWidth + KeySize.X + 16, 3)).Bind(() => c.StartRebind(action, pad: true));
         }
-        var resetSize = new Vector2(LabelWidth + KeySize.X + 16 + PadSize.X, 40);
+        var resetSize = new Vector2(LabelWidth + KeySize.X + 16 + PadSize.X, RowHeight - 4);
         MenuStyle.Button(right, "ResetControls", "RESET CONTROLS TO DEFAULTS", MenuStyle.Danger, resetSize, 20)
-            .Place(Vector2.Zero, new Vector2(0, FirstRow - 52 + actions.Count * (RowHeight + RowGap) + 4), resetSize).Bind(c.ResetControls);
+            .Place(Vector2.Zero, new Vector2(0, RowY(actions.Count) + 2), resetSize).Bind(c.ResetControls);
 
         c.Hint = Ui.Label(card, "Hint", SettingsPanelController.IdleHint, 18, MenuStyle.Muted)
             .Place(new Vector2(0, 1), new Vector2(30, -26), new Vector2(780, 26), new Vector2(0, 1));
@@ -83,7 +83,7 @@ internal static class SettingsPanel
 
     private static SceneObject Row(SceneObject column, int index, string caption, float textScale = 1f)
     {
-        var y = FirstRow - 30 + index * (RowHeight + RowGap);
+        var y = RowY(index);
         var row = Ui.Image(column, $"Row{index}", new Color(255, 255, 255, 10), new Vector2(ColumnWidth, RowHeight))
             .Place(Vector2.Zero, new Vector2(0, y), new Vector2(ColumnWidth, RowHeight));
         row.CornerRadius = 10;
@@ -93,6 +93,8 @@ internal static class SettingsPanel
         label.Align = TextAlign.Left;
         return row.Owner;
     }
+
+    private static float RowY(int index) => FirstRow - 30 + index * (RowHeight + RowGap);
 
     private static Slider SliderRow(SceneObject column, int index, string caption, float min, float max, float step, out Label value)
     {
