@@ -233,6 +233,18 @@ public sealed class PanelNavigationTests : IDisposable
         Assert.NotEqual(GameScenes.GamePlay, run.Engine.ActiveScene?.Name);
     }
 
+    [Fact]
+    public void AFrameWithTheSettingsOpenOverTheMenuAllocatesNothing()
+    {
+        var (f, _, _) = Menu();
+        f.Button("Settings").Click();
+        f.Input.Hold(Key.Down); // held: read every frame, acted on once
+        f.Frames(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Frames(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private sealed class RecordingVolumes : IVolumeOutput
     {
         public (float Master, float Music, float Effects) Last { get; private set; } = (-1, -1, -1);
