@@ -42,7 +42,8 @@ internal static partial class MenuPanels
         var mainFocus = PanelFocusing.Attach(ui.MainMenu_Panel, Named(ui.MainMenu_Panel, "Play"));
         settings.Closed = () => mainFocus.FocusOn(settingsButton);
         PanelFocusing.Attach(ui.BusSelection_Panel, Named(ui.BusSelection_Panel, "Select")).Horizontal = false;
-        PanelFocusing.Attach(ui.ModeSelection_Panel, Named(ui.ModeSelection_Panel, "M1"));
+        // The district panel, met again on the way back from a level panel, keeps its focus on the district left.
+        PanelFocusing.Attach(ui.ModeSelection_Panel, Named(ui.ModeSelection_Panel, "M1")).Remember = true;
         for (var i = 0; i < levelPanels.Length; i++)
             PanelFocusing.Attach(levelPanels[i], Named(levelPanels[i], $"Level{Content.District.All[i].FirstLevel + 1}"));
         PanelFocusing.Attach(ui.Exit_Panel, Named(ui.Exit_Panel, "No"));

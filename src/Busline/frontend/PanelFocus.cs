@@ -18,6 +18,7 @@ internal sealed class PanelFocus : Component
     private readonly List<UiElement> _items = [];
     private Vector2 _stickDirection;
     private UiElement? _focused;
+    private bool _choose;
 
     /// <summary>The widget focused when the panel opens; the first in the panel's order unless set.</summary>
     public UiElement? Default { get; set; }
@@ -31,6 +32,9 @@ internal sealed class PanelFocus : Component
     /// <summary>False leaves Enter and A to someone else while the focus still shows.</summary>
     public bool Clicks { get; set; } = true;
 
+    /// <summary>Coming back to the panel finds the focus where it was left; otherwise every opening starts on <see cref="Default"/>.</summary>
+    public bool Remember { get; set; }
+
     /// <summary>True keeps the panel from acting on keys while it stays on top (a row waiting for a key to bind).</summary>
     public bool Held { get; set; }
 
@@ -41,7 +45,11 @@ internal sealed class PanelFocus : Component
     public bool OnTop => IsActiveAndEnabled && FocusStack.Of(Engine).Top == this;
 
     /// <summary>Makes <paramref name="target"/> the focus (a panel choosing where to start, a test).</summary>
-    public void FocusOn(UiElement? target) => _focused = target;
+    public void FocusOn(UiElement? target)
+    {
+        _focused = target;
+        _choose = false;
+    }
 
     /// <summary>Gathers the buttons and sliders under the panel again (after a panel built more of them).</summary>
     public void Refresh()
@@ -57,22 +65,24 @@ internal sealed class PanelFocus : Component
         _items.Sort((a, b) => Order(a).CompareTo(Order(b)));
     }
 
-    protected override void OnStart()
-    {
-        Refresh();
-        _focused = Default ?? FirstFocusable();
-    }
+    protected override void OnStart() => Refresh();
 
     protected override void OnEnable()
     {
         FocusStack.Of(Engine).Open(this);
-        if (_items.Count > 0) _focused = Default is { } d && IsFocusable(d) ? d : FirstFocusable();
+        // The panel's widgets are switched on after the panel itself: the focus is chosen at its next update.
+        _choose = true;
     }
 
     protected override void OnDisable() => FocusStack.Of(Engine).Close(this);
 
     protected override void OnUpdate()
     {
+        if (_choose)
+        {
+            _choose = false;
+            if (!(Remember && _focused is { } kept && IsFocusable(kept))) _focused = Default is { } d && IsFocusable(d) ? d : FirstFocusable();
+        }
         if (!OnTop || Held) return;
         var input = Engine.Input;
         if (input.PointerPressed && Engine.Ui.Hovered is { } hovered && _items.Contains(hovered)) _focused = hovered;

@@ -123,6 +123,34 @@ public sealed class PanelNavigationTests : IDisposable
         Assert.False(f.Engine.QuitRequested);
     }
 
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Gamepad)]
+    public void ALevelIsChosenFromTheShowroomThroughTheDistrictsWithoutTheMouse(Device device)
+    {
+        var (f, _, _) = Menu();
+        Press(f.Input, f.Host, device, Move.Confirm); // PLAY
+        Press(f.Input, f.Host, device, Move.Confirm); // SELECT
+        Assert.True(f.Menu.ModeSelection_Panel!.ActiveSelf);
+        Assert.Same(f.Button("M1"), Focused(f.Engine));
+        Press(f.Input, f.Host, device, Move.Right);
+        Assert.Same(f.Button("M2"), Focused(f.Engine));
+        Assert.Same(f.Button("M2"), Focused(f.Engine));
+        Press(f.Input, f.Host, device, Move.Confirm);
+        Assert.True(f.Menu.LevelSelection_Panel2!.ActiveSelf);
+        Assert.Same(f.Button("Level11"), Focused(f.Engine));
+        Press(f.Input, f.Host, device, Move.Right); // level 12 is locked on a fresh start: the focus stays
+        Assert.Same(f.Button("Level11"), Focused(f.Engine));
+        Press(f.Input, f.Host, device, Move.Back);
+        Assert.True(f.Menu.ModeSelection_Panel!.ActiveSelf);
+        Assert.Same(f.Button("M2"), Focused(f.Engine)); // back on the district it left
+        Press(f.Input, f.Host, device, Move.Confirm);
+        Assert.Same(f.Button("Level11"), Focused(f.Engine));
+        Press(f.Input, f.Host, device, Move.Confirm);
+        Assert.Equal(10, f.Prefs.GetInt("level"));
+        Assert.True(f.Menu.Loading_Panel!.ActiveSelf);
+    }
+
     [Fact]
     public void TheStickMovesTheFocusOncePerPush()
     {
