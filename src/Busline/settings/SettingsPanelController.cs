@@ -6,8 +6,8 @@ namespace Busline.Settings;
 
 /// <summary>
 /// The settings panel at work: shows the host's settings, changes them as the player moves a slider or steps a
-/// choice (volumes reach the volume output at once, the window changes at once when there is one), and saves them
-/// when the panel closes. A key or gamepad cell waits for the next key or button press and binds it; Esc cancels.
+/// choice (volumes reach the volume output at once, the window changes at once when there is one), and saves each
+/// change as it is made (a slider's once it is let go). A key or gamepad cell waits for the next key or button press and binds it; Esc cancels.
 /// While the panel is open the game's actions are suspended, so its keys never drive, pause or close anything beneath.
 /// </summary>
 internal sealed class SettingsPanelController : Component
@@ -124,6 +124,12 @@ internal sealed class SettingsPanelController : Component
             if (Engine.Time.FrameCount > _rebindFrame) ReadRebind(input, action);
         }
         else if (Focus is { Held: true } && Engine.Time.FrameCount > _releaseFocusAfter) Focus.Held = false;
+        // Saved as soon as a change is made, a dragged slider once it is let go.
+        if (_dirty && !input.PointerDown && _store is not null)
+        {
+            _store.Save();
+            _dirty = false;
+        }
     }
 
     public void StartRebind(InputAction action, bool pad)

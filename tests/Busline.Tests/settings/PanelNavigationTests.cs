@@ -89,15 +89,14 @@ public sealed class PanelNavigationTests : IDisposable
         Assert.Same(panel.Music, Focused(f.Engine));
         Press(f.Input, f.Host, device, Move.Left);
         Assert.Equal(95, store.Values.MusicVolume);
-        Assert.Equal((1f, 0.95f, 1f), volumes.Last); // heard at once, before the panel closes
-        Assert.False(File.Exists(store.Path));
+        Assert.Equal((1f, 0.95f, 1f), volumes.Last); // heard at once
+        Assert.Equal(95, new SettingsStore(store.Path).Values.MusicVolume); // and kept at once
 
         Press(f.Input, f.Host, device, Move.Back);
         Assert.False(panel.IsOpen);
         Assert.False(f.Menu.Exit_Panel!.ActiveSelf); // the back press closed the settings only
         Assert.True(f.Menu.MainMenu_Panel!.ActiveSelf);
         Assert.Same(f.Button("Settings"), Focused(f.Engine));
-        Assert.Equal(95, new SettingsStore(store.Path).Values.MusicVolume); // saved on closing
     }
 
     [Theory]
@@ -149,6 +148,29 @@ public sealed class PanelNavigationTests : IDisposable
         Press(f.Input, f.Host, device, Move.Confirm);
         Assert.Equal(10, f.Prefs.GetInt("level"));
         Assert.True(f.Menu.Loading_Panel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ADraggedSliderIsHeardAsItMovesAndSavedOnceItIsLetGo()
+    {
+        var (f, store, volumes) = Menu();
+        f.Button("Settings").Click();
+        f.Frames(2);
+        var slider = Panel(f.Engine).Master!;
+        var rect = slider.ScreenRect;
+        var down = true;
+        f.Input.Script = (s, _) =>
+        {
+            s.PointerDown = down;
+            s.PointerPosition = new System.Numerics.Vector2(rect.X + rect.Width * 0.25f, rect.Center.Y);
+        };
+        f.Frames(3);
+        Assert.Equal(25, store.Values.MasterVolume);
+        Assert.Equal(0.25f, volumes.Last.Master);
+        Assert.False(File.Exists(store.Path));
+        down = false;
+        f.Frames(2);
+        Assert.Equal(25, new SettingsStore(store.Path).Values.MasterVolume);
     }
 
     [Fact]
