@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Busline.Engine;
@@ -172,5 +171,5 @@ internal static class SettingsFile
         return null;
     }
 
-    internal static string Describe(List<string> odd) => string.Join(", ", odd.Select(n => n.ToString(CultureInfo.InvariantCulture)));
+    internal static string Describe(List<string> odd) => string.Join(", ", odd);
 }

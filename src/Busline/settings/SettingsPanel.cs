@@ -45,28 +45,28 @@ internal static class SettingsPanel
         Ui.Label(right, "KeysHead", "KEYS", 18, MenuStyle.Muted).Place(Vector2.Zero, new Vector2(LabelWidth, 36), new Vector2(KeySize.X, 22));
         Ui.Label(right, "PadHead", "GAMEPAD", 18, MenuStyle.Muted).Place(Vector2.Zero, new Vector2(LabelWidth + KeySize.X + 16, 36), new Vector2(PadSize.X, 22));
         var actions = InputBindings.Actions;
-        c.KeyButtons = new Button[actions.Count];
-        c.PadButtons = new Button[actions.Count];
+        var rebinder = new ControlRebinder { KeyButtons = new Button[actions.Count], PadButtons = new Button[actions.Count], Changed = c.ControlsChanged };
         for (var i = 0; i < actions.Count; i++)
         {
             var action = actions[i];
             var row = Row(right, i, ControlNames.Of(action), 0.8f);
-            c.KeyButtons[i] = Small(row, "Key", KeySize, new Vector2(LabelWidth, 3)).Bind(() => c.StartRebind(action, pad: false));
-            c.PadButtons[i] = Small(row, "Pad", PadSize, new Vector2(LabelWidth + KeySize.X + 16, 3)).Bind(() => c.StartRebind(action, pad: true));
+            rebinder.KeyButtons[i] = Small(row, "Key", KeySize, new Vector2(LabelWidth, 3)).Bind(() => c.StartRebind(action, pad: false));
+            rebinder.PadButtons[i] = Small(row, "Pad", PadSize, new Vector2(LabelWidth + KeySize.X + 16, 3)).Bind(() => c.StartRebind(action, pad: true));
         }
         var resetSize = new Vector2(LabelWidth + KeySize.X + 16 + PadSize.X, RowHeight - 4);
         MenuStyle.Button(right, "ResetControls", "RESET CONTROLS TO DEFAULTS", MenuStyle.Danger, resetSize, 20)
             .Place(Vector2.Zero, new Vector2(0, RowY(actions.Count) + 2), resetSize).Bind(c.ResetControls);
 
-        c.Hint = Ui.Label(card, "Hint", SettingsPanelController.IdleHint, 18, MenuStyle.Muted)
+        rebinder.Hint = Ui.Label(card, "Hint", ControlRebinder.IdleHint, 18, MenuStyle.Muted)
             .Place(new Vector2(0, 1), new Vector2(30, -26), new Vector2(780, 26), new Vector2(0, 1));
-        c.Hint.Align = TextAlign.Left;
+        rebinder.Hint.Align = TextAlign.Left;
         var doneSize = new Vector2(220, 60);
         c.Done = MenuStyle.Button(card, "Done", "DONE", MenuStyle.Go, doneSize, 28)
             .Place(new Vector2(1, 1), new Vector2(-30, -18), doneSize).Bind(c.Close);
 
         panel.AddComponent(c);
-        c.Focus = PanelFocusing.Attach(panel, c.Master, c.Close);
+        c.Rebinder = panel.AddComponent(rebinder);
+        rebinder.Focus = PanelFocusing.Attach(panel, c.Master, c.Close);
         panel.SetActive(false);
         return c;
     }

@@ -1,42 +1,27 @@
 using System.Globalization;
 using Busline.Engine;
-using Busline.Frontend;
 
 namespace Busline.Settings;
 
 /// <summary>
 /// The settings panel at work: shows the host's settings, changes them as the player moves a slider or steps a
 /// choice (volumes reach the volume output at once, the window changes at once when there is one), and saves each
-/// change as it is made (a slider's once it is let go). A key or gamepad cell waits for the next key or button press and binds it; Esc cancels.
+/// change as it is made (a slider's once it is let go). The controls table is the <see cref="ControlRebinder"/>'s.
 /// While the panel is open the game's actions are suspended, so its keys never drive, pause or close anything beneath.
 /// </summary>
 internal sealed class SettingsPanelController : Component
 {
-    public const string IdleHint = "\u2191\u2193 choose  \u2190\u2192 change  ENTER select  ESC back";
-    public const string KeyHint = "Press the new key for this action (ESC cancels).";
-    public const string PadHint = "Press the new gamepad button for this action (ESC cancels).";
-    public const string Waiting = "\u2026";
-
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
-    private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
     private static readonly string[] Percent = [.. Enumerable.Range(0, GameSettings.MaxVolume + 1).Select(i => i.ToString(CultureInfo.InvariantCulture))];
     private static readonly string[] Qualities = ["DEFAULT", "LOW", "MEDIUM", "HIGH"];
 
     public Slider? Master, Music, Effects, Sensitivity;
     public Label? MasterValue, MusicValue, EffectsValue, SensitivityValue;
     public Button? FullScreen, Window, Quality, Minimap, Speed, Done;
-    public Button[] KeyButtons = [];
-    public Button[] PadButtons = [];
-    public Label? Hint;
-    public PanelFocus? Focus;
+    public ControlRebinder? Rebinder;
 
     private SettingsStore? _store;
     private bool _dirty;
     private bool _opened;
-    private InputAction? _rebinding;
-    private bool _rebindingPad;
-    private long _rebindFrame;
-    private long _releaseFocusAfter = -1;
     private WindowSize[] _windowChoices = [];
     private float _shownSensitivity = -1;
 
@@ -46,7 +31,7 @@ internal sealed class SettingsPanelController : Component
     public bool IsOpen => Owner.ActiveSelf;
 
     /// <summary>The action whose key or button is being waited for, if any.</summary>
-    public InputAction? Rebinding => _rebinding;
+    public InputAction? Rebinding => Rebinder?.WaitingFor;
 
     public GameSettings Values => Store.Values;
 
@@ -80,9 +65,9 @@ internal sealed class SettingsPanelController : Component
     public void Close()
     {
         if (!IsOpen) return;
-        if (_rebinding is not null)
+        if (Rebinding is not null)
         {
-            CancelRebind();
+            Rebinder!.Cancel();
             return;
         }
         Owner.SetActive(false);
@@ -109,9 +94,6 @@ internal sealed class SettingsPanelController : Component
         _opened = false;
         Engine.Input.SuspendActions = false;
         Engine.Input.HoldActionsThisFrame();
-        _rebinding = null;
-        if (Focus is not null) Focus.Held = false;
-        if (Hint is not null) Hint.Text = IdleHint;
         if (_dirty && _store is not null) _store.Save();
         _dirty = false;
     }
@@ -119,11 +101,6 @@ internal sealed class SettingsPanelController : Component
     protected override void OnUpdate()
     {
         var input = Engine.Input;
-        if (_rebinding is { } action)
-        {
-            if (Engine.Time.FrameCount > _rebindFrame) ReadRebind(input, action);
-        }
-        else if (Focus is { Held: true } && Engine.Time.FrameCount > _releaseFocusAfter) Focus.Held = false;
         // Saved as soon as a change is made, a dragged slider once it is let go.
         if (_dirty && !input.PointerDown && _store is not null)
         {
@@ -132,17 +109,7 @@ internal sealed class SettingsPanelController : Component
         }
     }
 
-    public void StartRebind(InputAction action, bool pad)
-    {
-        _rebinding = action;
-        _rebindingPad = pad;
-        _rebindFrame = Engine.Time.FrameCount;
-        if (Focus is not null) Focus.Held = true;
-        var i = (int)action;
-        var cell = pad ? PadButtons[i] : KeyButtons[i];
-        if (cell.Caption is { } caption) caption.Text = Waiting;
-        if (Hint is not null) Hint.Text = pad ? PadHint : KeyHint;
-    }
+    public void StartRebind(InputAction action, bool pad) => Rebinder?.Start(action, pad);
 
     public void ResetControls()
     {
@@ -199,52 +166,7 @@ internal sealed class SettingsPanelController : Component
         ShowVolumes();
     }
 
-    private void ReadRebind(InputState input, InputAction action)
-    {
-        if (input.IsKeyPressed(Key.Escape))
-        {
-            CancelRebind();
-            return;
-        }
-        if (!_rebindingPad)
-        {
-            for (var i = 0; i < AllKeys.Length; i++)
-            {
-                if (AllKeys[i] == Key.None || !input.IsKeyPressed(AllKeys[i])) continue;
-                Values.Controls.SetKey(action, AllKeys[i]);
-                EndRebind();
-                return;
-            }
-        }
-        else
-        {
-            for (var i = 0; i < AllButtons.Length; i++)
-            {
-                if (!input.IsButtonPressed(AllButtons[i])) continue;
-                Values.Controls.SetButton(action, AllButtons[i]);
-                EndRebind();
-                return;
-            }
-        }
-    }
-
-    private void CancelRebind()
-    {
-        _rebinding = null;
-        _releaseFocusAfter = Engine.Time.FrameCount;
-        if (Hint is not null) Hint.Text = IdleHint;
-        ShowControls();
-    }
-
-    private void EndRebind()
-    {
-        _rebinding = null;
-        _releaseFocusAfter = Engine.Time.FrameCount;
-        if (Hint is not null) Hint.Text = IdleHint;
-        ControlsChanged();
-    }
-
-    private void ControlsChanged()
+    internal void ControlsChanged()
     {
         SettingsHost.ApplyControls(Engine);
         Changed();
@@ -270,7 +192,11 @@ internal sealed class SettingsPanelController : Component
         SetCaption(Quality, Qualities[v.Quality is { } q ? Array.IndexOf(GameSettings.Qualities, q) + 1 : 0]);
         SetCaption(Minimap, v.Minimap ? "SHOWN" : "HIDDEN");
         SetCaption(Speed, v.SpeedUnit == SpeedUnit.Mph ? "MPH" : "KM/H");
-        ShowControls();
+        if (Rebinder is not null)
+        {
+            Rebinder.Bindings = v.Controls;
+            Rebinder.Show();
+        }
     }
 
     private void ShowVolumes()
@@ -285,17 +211,6 @@ internal sealed class SettingsPanelController : Component
         if (SensitivityValue is null || _shownSensitivity == Values.SteeringSensitivity) return;
         _shownSensitivity = Values.SteeringSensitivity;
         SensitivityValue.Text = _shownSensitivity.ToString("0.00", CultureInfo.InvariantCulture);
-    }
-
-    private void ShowControls()
-    {
-        var bindings = Values.Controls;
-        for (var i = 0; i < KeyButtons.Length; i++)
-        {
-            var action = InputBindings.Actions[i];
-            SetCaption(KeyButtons[i], ControlNames.KeysOf(bindings, action));
-            SetCaption(PadButtons[i], ControlNames.Of(bindings.ButtonOf(action)));
-        }
     }
 
     private WindowSize Current() => new((int)Engine.ScreenSize.X, (int)Engine.ScreenSize.Y);

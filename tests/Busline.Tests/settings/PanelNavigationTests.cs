@@ -197,13 +197,13 @@ public sealed class PanelNavigationTests : IDisposable
         f.Button("Settings").Click();
         f.Frames(2);
         var panel = Panel(f.Engine);
-        var horn = panel.KeyButtons[(int)InputAction.Horn];
+        var horn = panel.Rebinder!.KeyButtons[(int)InputAction.Horn];
         FocusStack.Of(f.Engine).Top!.FocusOn(horn);
 
         f.Input.Tap(Key.Enter);
         f.Frames(2);
         Assert.Equal(InputAction.Horn, panel.Rebinding);
-        Assert.Equal(SettingsPanelController.Waiting, horn.Caption!.Text);
+        Assert.Equal(ControlRebinder.Waiting, horn.Caption!.Text);
         f.Input.Tap(Key.Escape);
         f.Frames(2);
         Assert.Null(panel.Rebinding);
@@ -231,13 +231,13 @@ public sealed class PanelNavigationTests : IDisposable
         f.Button("Settings").Click();
         f.Frames(2);
         var panel = Panel(f.Engine);
-        FocusStack.Of(f.Engine).Top!.FocusOn(panel.PadButtons[(int)InputAction.Map]);
+        FocusStack.Of(f.Engine).Top!.FocusOn(panel.Rebinder!.PadButtons[(int)InputAction.Map]);
         Press(f.Input, f.Host, Device.Gamepad, Move.Confirm);
         Assert.Equal(InputAction.Map, panel.Rebinding);
         Press(f.Input, f.Host, Device.Gamepad, Move.Up); // d-pad up becomes the map's button
         Assert.Null(panel.Rebinding);
         Assert.Equal(GamepadButton.DpadUp, f.Engine.Input.Bindings.ButtonOf(InputAction.Map));
-        Assert.Same(panel.PadButtons[(int)InputAction.Map], Focused(f.Engine));
+        Assert.Same(panel.Rebinder!.PadButtons[(int)InputAction.Map], Focused(f.Engine));
     }
 
     [Theory]
