@@ -21,6 +21,8 @@ public sealed class InputState
     private bool _pointerTapped;
     private int _pointerQueued;
     private bool _previousPointerDown;
+    private bool _suspendActions;
+    private bool _actionsHeldThisFrame;
 
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -65,32 +67,57 @@ public sealed class InputState
     public bool IsButtonDown(GamepadButton button) => _buttons[(int)button];
     public bool IsButtonPressed(GamepadButton button) => _buttons[(int)button] && !_previousButtons[(int)button];
 
-    /// <summary>Accelerator, 0 to 1: W or Up, or the right trigger.</summary>
-    public float Throttle => Math.Max(IsKeyDown(Key.W) || IsKeyDown(Key.Up) ? 1f : 0f, Clamp01(RightTrigger));
+    /// <summary>Which keys and buttons work the game's actions; the game's own controls unless changed.</summary>
+    public InputBindings Bindings { get; } = new();
 
-    /// <summary>Brake, 0 to 1: S or Down, or the left trigger. Held at a standstill it reverses.</summary>
-    public float Brake => Math.Max(IsKeyDown(Key.S) || IsKeyDown(Key.Down) ? 1f : 0f, Clamp01(LeftTrigger));
+    /// <summary>
+    /// While true the game's actions (driving, horn, pause, map, confirm, back) all read as idle; raw keys and buttons
+    /// still read. A modal panel that reads keys itself (the settings panel waiting for a key to bind) sets it, so a
+    /// press it uses does not also pause the game or drive the bus.
+    /// </summary>
+    public bool SuspendActions
+    {
+        get => _suspendActions || _actionsHeldThisFrame;
+        set => _suspendActions = value;
+    }
 
-    /// <summary>Steering, −1 (left) to 1 (right): A/D, the arrows, or the left stick.</summary>
+    /// <summary>
+    /// Suspends the actions for the rest of this frame only: a panel that acted on a press (Enter clicked its button,
+    /// Esc closed it) keeps whatever reads the actions after it this frame from acting on the same press.
+    /// </summary>
+    public void HoldActionsThisFrame() => _actionsHeldThisFrame = true;
+
+    /// <summary>Accelerator, 0 to 1: the accelerate keys (W or Up), or the right trigger.</summary>
+    public float Throttle => SuspendActions ? 0f : Math.Max(Bindings.IsDown(this, InputAction.Accelerate) ? 1f : 0f, Clamp01(RightTrigger));
+
+    /// <summary>Brake, 0 to 1: the brake keys (S or Down), or the left trigger. Held at a standstill it reverses.</summary>
+    public float Brake => SuspendActions ? 0f : Math.Max(Bindings.IsDown(this, InputAction.Brake) ? 1f : 0f, Clamp01(LeftTrigger));
+
+    /// <summary>Steering, −1 (left) to 1 (right): the steer keys (A/D, the arrows), or the left stick.</summary>
     public float Steer
     {
         get
         {
-            var keys = (IsKeyDown(Key.D) || IsKeyDown(Key.Right) ? 1f : 0f) - (IsKeyDown(Key.A) || IsKeyDown(Key.Left) ? 1f : 0f);
+            if (SuspendActions) return 0f;
+            var keys = (Bindings.IsDown(this, InputAction.SteerRight) ? 1f : 0f) - (Bindings.IsDown(this, InputAction.SteerLeft) ? 1f : 0f);
             return Math.Clamp(keys + LeftStick.X, -1f, 1f);
         }
     }
 
-    public bool Handbrake => IsKeyDown(Key.Space) || IsButtonDown(GamepadButton.West);
-    public bool Horn => IsKeyDown(Key.H) || IsButtonDown(GamepadButton.North);
-    public bool PausePressed => IsKeyPressed(Key.Escape) || IsButtonPressed(GamepadButton.Start);
-    public bool ConfirmPressed => IsKeyPressed(Key.Enter) || IsButtonPressed(GamepadButton.South);
-    public bool BackPressed => IsKeyPressed(Key.Escape) || IsButtonPressed(GamepadButton.East);
+    public bool Handbrake => !SuspendActions && Bindings.IsDown(this, InputAction.Handbrake);
+    public bool Horn => !SuspendActions && Bindings.IsDown(this, InputAction.Horn);
+    public bool PausePressed => !SuspendActions && Bindings.IsPressed(this, InputAction.Pause);
+
+    /// <summary>The map key (M, or the gamepad's Back) went down this frame.</summary>
+    public bool MapPressed => !SuspendActions && Bindings.IsPressed(this, InputAction.Map);
+    public bool ConfirmPressed => !SuspendActions && (IsKeyPressed(Key.Enter) || IsButtonPressed(GamepadButton.South));
+    public bool BackPressed => !SuspendActions && (IsKeyPressed(Key.Escape) || IsButtonPressed(GamepadButton.East));
     public bool Click => PointerPressed;
 
     /// <summary>Start of a frame: this frame's values become last frame's, for the "pressed" tests.</summary>
     internal void BeginFrame()
     {
+        _actionsHeldThisFrame = false;
         for (var i = 0; i < _keys.Length; i++)
         {
             _previousKeys[i] = _keys[i] || _tappedKeys[i];

@@ -3,7 +3,7 @@ using System.CommandLine;
 namespace Busline;
 
 /// <summary>
-/// busline [--headless] [--frames N] [--fps N] [--prefs PATH] [--verbose] [--screenshot PATH] [--level L [--bus B] [--autopilot]] [--seed N] [--no-ads] [--check-levels] [--dump-stop-kinds]
+/// busline [--headless] [--frames N] [--fps N] [--prefs PATH] [--settings PATH] [--verbose] [--screenshot PATH] [--level L [--bus B] [--autopilot]] [--seed N] [--no-ads] [--check-levels] [--dump-stop-kinds]
 /// busline --bench [--level L | --all] [--bus B] [--seed S] [--frames N] [--headless | --size WxH]
 /// busline --version | --help
 /// </summary>
@@ -16,6 +16,7 @@ internal static class CommandLine
         var fps = WholeNumberOption.Create("--fps", "Frame-rate cap of the window; 0 removes it.", " from 0 (no cap) to 1000", n => n is >= 0 and <= 1000, n => (int)n, 60);
         fps.DefaultValueFactory = _ => 60;
         var prefs = new Option<string?>("--prefs") { Description = "Preference file to use instead of $XDG_DATA_HOME/busline/preferences.json." };
+        var settings = new Option<string?>("--settings") { Description = "Settings file to use instead of $XDG_CONFIG_HOME/busline/settings.json." };
         var verbose = new Option<bool>("--verbose") { Description = "Copy the debug log to standard error." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG before exiting (window only)." };
         var noAds = new Option<bool>("--no-ads") { Description = "Play with no banners or full-screen cards (also BUSLINE_NO_ADS=1)." };
@@ -51,14 +52,14 @@ internal static class CommandLine
             if (path is not null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) r.AddError("--screenshot must name a .png file.");
         });
 
-        var root = new RootCommand("Busline: drive a city bus through thirty levels.") { headless, frames, fps, prefs, verbose, screenshot, level, bus, noAds, autopilot, seed, checkLevels, dumpStopKinds, bench, all, size };
+        var root = new RootCommand("Busline: drive a city bus through thirty levels.") { headless, frames, fps, prefs, settings, verbose, screenshot, level, bus, noAds, autopilot, seed, checkLevels, dumpStopKinds, bench, all, size };
         root.Validators.Add(r =>
         {
             // The whole-number options are looked at by whether they were given (and --frames by its text): a
             // refused value has its own message already, and reading it as a value would throw.
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; drop --headless.");
             if (r.GetResult(bus) is not null && r.GetResult(level) is null && !r.GetValue(bench)) r.AddError("--bus goes with --level.");
-            if (r.GetValue(bench) && (r.GetValue(screenshot) is not null || r.GetValue(checkLevels) || r.GetValue(prefs) is not null))
+            if (r.GetValue(bench) && (r.GetValue(screenshot) is not null || r.GetValue(checkLevels) || r.GetValue(prefs) is not null || r.GetValue(settings) is not null))
                 r.AddError("--bench runs on its own; it takes only --level or --all, --bus, --seed, --frames, --headless or --size, and --verbose.");
             if (!r.GetValue(bench) && (r.GetValue(all) || r.GetResult(size) is not null)) r.AddError("--all and --size go with --bench.");
             if (r.GetValue(bench) && r.GetValue(all) && r.GetResult(level) is not null) r.AddError("--all times every level; drop --level.");
@@ -72,6 +73,7 @@ internal static class CommandLine
             Frames = r.GetValue(frames),
             Fps = r.GetValue(fps),
             PreferencesPath = r.GetValue(prefs),
+            SettingsPath = r.GetValue(settings),
             Verbose = r.GetValue(verbose),
             ScreenshotPath = r.GetValue(screenshot),
             Level = r.GetValue(level),

@@ -23,6 +23,12 @@ internal static class GameLauncher
             Console.Error.WriteLine($"busline: --prefs {prefsPath} is not a regular file");
             return ExitCodes.BadArguments;
         }
+        var settingsPath = options.SettingsPath ?? Settings.SettingsPaths.Default();
+        if (!options.Bench && FileKinds.Of(settingsPath) is FileKind.Directory or FileKind.Special)
+        {
+            Console.Error.WriteLine($"busline: --settings {settingsPath} is not a regular file");
+            return ExitCodes.BadArguments;
+        }
         // Refused before any start-up work: then compile the level reader and the contact code off the main thread.
         LevelWarmUp.Start(Busline.Levels.LevelLoader.DefaultFolder);
         PhysicsWarmUp.Start();
@@ -32,6 +38,8 @@ internal static class GameLauncher
         // The records live beside the preferences (so --prefs moves both), kept by this host alone.
         var records = new Records.JsonFileRecordStore(Records.JsonFileRecordStore.BesidePreferences(prefs.Path), log);
         var engine = new GameEngine(GameScenes.Registry(withAds: !options.NoAds, seed: options.Seed, records: records), prefs, log);
+        // The settings are the host's too, in their own file; the game's components never see it.
+        Settings.SettingsHost.Attach(engine, new Settings.SettingsStore(settingsPath, log));
         var firstScene = FirstScene(engine, options);
         if (options.Autopilot) engine.InputSource = new BusAutopilot(options.Headless ? null : new RaylibInput());
         return options.Headless ? RunHeadless(engine, options, firstScene) : WindowRunner.Run(engine, options, firstScene);

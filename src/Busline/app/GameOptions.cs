@@ -7,6 +7,9 @@ internal sealed record GameOptions
     public long? Frames { get; init; }
     public int Fps { get; init; } = 60;
     public string? PreferencesPath { get; init; }
+
+    /// <summary>The settings file instead of the one in the config folder.</summary>
+    public string? SettingsPath { get; init; }
     public bool Verbose { get; init; }
     public string? ScreenshotPath { get; init; }
 

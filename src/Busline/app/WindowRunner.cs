@@ -8,8 +8,15 @@ internal static class WindowRunner
 {
     public static int Run(GameEngine engine, GameOptions options, int firstScene)
     {
+        // The window opens as the settings last left it (size and full screen), and the settings panel can change it.
+        var settings = Settings.SettingsStore.Of(engine)?.Values;
+        var size = settings?.WindowSize ?? WindowSize.Default;
+        engine.Services.Set<IWindowControl>(new RaylibWindowControl());
         var host = new WindowHost(engine, new WindowOptions
         {
+            Width = size.Width,
+            Height = size.Height,
+            StartFullscreen = settings?.FullScreen ?? false,
             FpsCap = options.Fps,
             ScreenshotPath = options.ScreenshotPath,
             MaxFrames = options.Frames,

@@ -3,15 +3,17 @@ using Busline.Engine;
 namespace Busline.Frontend;
 
 // Keys and gamepad for the menu. Back (Esc, gamepad East) leaves the panel on top; confirm (Enter, gamepad South)
-// takes its main button; the arrows and the d-pad step the showroom. On the exit question confirm answers "No":
-// a stray Enter should never close the game.
+// clicks the focused button of the panel on top (see PanelFocus; each panel starts on its main button), or takes
+// the panel's main button when nothing is focused; the arrows and the d-pad step the showroom. On the exit question
+// confirm answers "No" unless the player moved to YES: a stray Enter should never close the game.
 internal sealed partial class MM_UIManager
 {
     private void HandleKeys()
     {
         var input = Engine.Input;
         var back = input.BackPressed;
-        var confirm = input.ConfirmPressed;
+        // The focused panel clicks its own button on confirm.
+        var confirm = input.ConfirmPressed && FocusStack.Of(Engine).Top is not { Focused: not null };
         var left = input.IsKeyPressed(Key.Left) || input.IsButtonPressed(GamepadButton.DpadLeft);
         var right = input.IsKeyPressed(Key.Right) || input.IsButtonPressed(GamepadButton.DpadRight);
         if (!back && !confirm && !left && !right) return;

@@ -34,6 +34,29 @@ internal static partial class MenuPanels
         var paused = canvas.Engine.Audio.Paused;
         ui.Sound_btn!.Owner.SetActive(!paused);
         ui.SoundOff_btn!.Owner.SetActive(paused);
+
+        // Keys and gamepad: each panel starts on its main button; the back keys stay the menu's own.
+        var settings = Settings.SettingsPanel.Build(canvas);
+        var settingsButton = ui.MainMenu_Panel.Find("Settings")!.GetComponent<Button>()!;
+        settingsButton.Bind(settings.Open);
+        var mainFocus = PanelFocusing.Attach(ui.MainMenu_Panel, Named(ui.MainMenu_Panel, "Play"));
+        settings.Closed = () => mainFocus.FocusOn(settingsButton);
+        PanelFocusing.Attach(ui.BusSelection_Panel, Named(ui.BusSelection_Panel, "Select")).Horizontal = false;
+        // The district panel, met again on the way back from a level panel, keeps its focus on the district left.
+        PanelFocusing.Attach(ui.ModeSelection_Panel, Named(ui.ModeSelection_Panel, "M1")).Remember = true;
+        for (var i = 0; i < levelPanels.Length; i++)
+            PanelFocusing.Attach(levelPanels[i], Named(levelPanels[i], $"Level{Content.District.All[i].FirstLevel + 1}"));
+        PanelFocusing.Attach(ui.Exit_Panel, Named(ui.Exit_Panel, "No"));
+        // Nothing to focus while loading: the panel beneath must not take Enter.
+        PanelFocusing.Attach(ui.Loading_Panel);
+    }
+
+    /// <summary>The button called <paramref name="name"/> anywhere under <paramref name="panel"/>.</summary>
+    private static Button? Named(SceneObject panel, string name)
+    {
+        var buttons = new List<Button>();
+        panel.GetComponentsInChildren(buttons, includeInactive: true);
+        return buttons.Find(b => b.Name == name);
     }
 
     private static SceneObject Screen(SceneObject canvas, string name, Color color) => Ui.Panel(canvas, name, color).Owner;
@@ -56,6 +79,9 @@ internal static partial class MenuPanels
             .Place(new Vector2(0.5f, 0.5f), new Vector2(0, 156), new Vector2(240, 64)).Bind(ui.MainMenuFun, "Exit");
 
         var soundSize = new Vector2(210, 56);
+        // The desktop's settings open straight from their button, beside the sound switch.
+        MenuStyle.Button(panel, "Settings", "SETTINGS", MenuStyle.Neutral, soundSize, 24)
+            .Place(new Vector2(1, 0), new Vector2(-20, 144), soundSize);
         ui.Sound_btn = MenuStyle.Button(panel, "Sound", "\u266A SOUND ON", MenuStyle.Info, soundSize, 24)
             .Place(new Vector2(1, 0), new Vector2(-20, 78), soundSize).Bind(ui.SoundOff);
         ui.SoundOff_btn = MenuStyle.Button(panel, "SoundOff", "\u266A SOUND OFF", MenuStyle.Neutral, soundSize, 24)

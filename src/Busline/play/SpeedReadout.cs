@@ -4,7 +4,7 @@ using Busline.Vehicles;
 namespace Busline.Play;
 
 /// <summary>
-/// Shows the driven bus's speed in whole km/h and, beside it, its gear letter (D, N or R); R lights up in
+/// Shows the driven bus's speed in whole km/h (or mph, when <see cref="Mph"/> is set) and, beside it, its gear letter (D, N or R); R lights up in
 /// <see cref="ReverseColor"/>.
 /// </summary>
 internal sealed class SpeedReadout : Component
@@ -14,8 +14,17 @@ internal sealed class SpeedReadout : Component
     private VehicleController? _vehicle;
     private SceneObject? _bus;
 
+    public const float KmhPerMph = 1.609344f;
+    public const string KmhText = "km/h", MphText = "mph";
+
     public Label? Label;
     public Label? GearLabel;
+
+    /// <summary>The unit under the number, switched with <see cref="Mph"/>.</summary>
+    public Label? UnitLabel;
+
+    /// <summary>Show miles an hour instead of kilometres (a desktop setting).</summary>
+    public bool Mph;
 
     public Color DriveColor = Color.White;
     public Color ReverseColor = new(255, 110, 90);
@@ -31,9 +40,11 @@ internal sealed class SpeedReadout : Component
         }
         if (Label is not null)
         {
-            var kmh = (int)MathF.Round(MathF.Abs(_vehicle?.SpeedKmh ?? 0));
-            Label.Text = Numbers[Math.Clamp(kmh, 0, Numbers.Length - 1)];
+            var kmh = MathF.Abs(_vehicle?.SpeedKmh ?? 0);
+            var shown = (int)MathF.Round(Mph ? kmh / KmhPerMph : kmh);
+            Label.Text = Numbers[Math.Clamp(shown, 0, Numbers.Length - 1)];
         }
+        if (UnitLabel is not null) UnitLabel.Text = Mph ? MphText : KmhText;
         if (GearLabel is not null)
         {
             var gear = _vehicle?.Gear ?? Gear.N;

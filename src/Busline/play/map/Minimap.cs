@@ -87,7 +87,7 @@ internal sealed class Minimap : UiElement
     protected override void OnUpdate()
     {
         var input = Engine.Input;
-        if (input.IsKeyPressed(Key.M) || input.IsButtonPressed(GamepadButton.Back)) Shown = !Shown;
+        if (input.MapPressed) Shown = !Shown;
     }
 
     protected override void OnDestroyed() => _map.Picture.Release();

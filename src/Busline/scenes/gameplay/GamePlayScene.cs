@@ -76,7 +76,8 @@ internal static class GamePlayScene
         GameplayRoute.Build(scene, level, gm.levels[played], MyPathManager.BuildsChainFor(stored) ? checkpoints : [], gm.Buses, playedBus, gm.Chase_Cam);
         DestinationDisplay.Attach(gm.Buses[playedBus], playedBus, level.EndName ?? level.Name);
         TrafficBuilder.Build(level, gm.levels[played], seed, gm.Buses);
-        MinimapBuilder.Build(canvas, level, gm.Buses[playedBus], gm.levels[played]).Route = routeGuide;
+        var minimap = MinimapBuilder.Build(canvas, level, gm.Buses[playedBus], gm.levels[played]);
+        minimap.Route = routeGuide;
         var guide = scene.CreateObject("MyPathManager").AddComponent<MyPathManager>();
         guide.CheckPointManage = checkpoints.Select(c => c.Transform).ToArray();
         gm.L1_Cam = IntroCam(scene, level);
@@ -92,7 +93,8 @@ internal static class GamePlayScene
         gm.HealthBarOff = hud.HealthBar;
         gm.Controls = controls;
         hud.SteeringToggle.Bind(gm.ChangeCont);
-        managerObj.AddComponent(new SpeedReadout { Label = hud.Speed, GearLabel = hud.Gear, DriveColor = GameplayStyle.Text });
+        var speed = managerObj.AddComponent(new SpeedReadout { Label = hud.Speed, GearLabel = hud.Gear, UnitLabel = hud.Speed.Owner.Parent?.Find("Unit")?.GetComponent<Label>(), DriveColor = GameplayStyle.Text });
+        managerObj.AddComponent(new Settings.LiveGameplaySettings { Speed = speed, Map = minimap, Bus = gm.Buses[playedBus].GetComponent<VehicleController>() });
         HudMessagesBuilder.Build(canvas, hud, level, gm.levels[played], gm.Buses[playedBus], gm.L1_Cam, [.. level.Stops.Select(s => s.Name ?? "")]);
 
         var ui = scene.CreateObject("GP_UIManager").AddComponent<GP_UIManager>();

@@ -16,10 +16,14 @@ internal static class GameplayPanels
     private const float CardWidth = 520, StarSize = 76;
     private static readonly Color Caption = new(180, 190, 205);
 
+    /// <summary>The pause panel's button that opens the desktop's settings; it is wired straight to the panel.</summary>
+    public const string SettingsButton = "Settings";
+
     public static void Build(SceneObject canvas, GP_UIManager manager, LevelOutcome? outcome = null)
     {
         manager.Pause_Panel = Panel(canvas, "Pause_Panel", "PAUSED", GameplayStyle.Text, 0,
-            ("Resume", "RESUME", GameplayStyle.Go), ("Restart", "RESTART", GameplayStyle.Neutral), ("Home", "MENU", GameplayStyle.Stop));
+            ("Resume", "RESUME", GameplayStyle.Go), ("Restart", "RESTART", GameplayStyle.Neutral), (SettingsButton, "SETTINGS", GameplayStyle.Neutral),
+            ("Home", "MENU", GameplayStyle.Stop));
         manager.Pause_Panel.AddComponent<SoundController>();
 
         manager.Complete_Panel = Panel(canvas, "Complete_Panel", "LEVEL COMPLETE", GameplayStyle.Accent, 196,
@@ -34,6 +38,7 @@ internal static class GameplayPanels
         manager.Complete_Panel.AddComponent<BannerAds>();
         manager.Failed_Panel.AddComponent<BannerAds>();
 
+        var settings = Settings.SettingsPanel.Build(canvas);
         foreach (var panel in new[] { manager.Pause_Panel, manager.Complete_Panel, manager.Failed_Panel })
         {
             // The panel opened last sits on top; over another panel it hides that one completely.
@@ -43,7 +48,21 @@ internal static class GameplayPanels
             foreach (var b in buttons)
             {
                 if (b.Name == "Next") b.Bind(manager.NextFun);
+                else if (b.Name == SettingsButton) b.Bind(settings.Open);
                 else b.Bind(manager.GamePlayFun);
+            }
+            // Keys and gamepad: the first button (resume, next level, try again) has the focus.
+            var focus = PanelFocusing.Attach(panel, buttons[0]);
+            if (panel == manager.Pause_Panel)
+            {
+                // B resumes like Esc does; Esc itself is the pause key, which the manager handles.
+                var input = canvas.Engine.Input;
+                focus.Back = () =>
+                {
+                    if (!input.Bindings.IsPressed(input, InputAction.Pause)) manager.GamePlayFun("Resume");
+                };
+                var opener = buttons.Find(b => b.Name == SettingsButton);
+                settings.Closed = () => focus.FocusOn(opener);
             }
             panel.SetActive(false);
         }
