@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Busline.Engine;
+using Busline.Content;
 using Busline.Settings;
 
 namespace Busline.Tests.Settings;
@@ -83,11 +84,23 @@ public sealed class SettingsLaunchTests : IDisposable
         SettingsHost.Attach(engine, new SettingsStore(path));
         var host = new HeadlessHost(engine);
         engine.LoadSceneNow(0);
+        // A tune and an effect playing, as in a level: what the mixer hands the device is what the player hears.
+        var music = Playing(engine, AudioBus.Music);
+        var effect = Playing(engine, AudioBus.Effects);
         host.Run(10);
 
         var output = Assert.IsType<EngineVolumeOutput>(SettingsHost.VolumesOf(engine));
         Assert.Equal(silent, output.Silent);
         Assert.Equal(json.Contains("masterVolume", StringComparison.Ordinal) ? 0f : 1f, output.Master);
+        Assert.Equal(silent, music.MixedVolume <= 0f && effect.MixedVolume <= 0f);
+        Assert.Equal(json.Contains("musicVolume", StringComparison.Ordinal) || silent, music.MixedVolume <= 0f);
+    }
+
+    private static AudioSource Playing(GameEngine engine, AudioBus bus)
+    {
+        var source = engine.ActiveScene!.CreateObject($"Probe{bus}").AddComponent(new AudioSource { Clip = SoundBank.Bye, Loop = true, Bus = bus });
+        source.Play();
+        return source;
     }
 
     private static bool MakeFifo(string path)
