@@ -19,7 +19,7 @@ public class StopLayoutTests
         var size = BusModels.Dimensions(bus);
         for (var i = 0; i < StopKinds.MaxPassengers; i++)
         {
-            var seat = Layout.Seat(size.DoorPoint, i);
+            var seat = Layout.Seat(size, i);
             Assert.InRange(seat.X, -size.Width / 2, size.Width / 2);
             Assert.InRange(seat.Z, -size.Length / 2, size.Length / 2);
             Assert.InRange(seat.Y, 0, size.Height / 2);
@@ -30,7 +30,10 @@ public class StopLayoutTests
     public void TheQueueAndTheExitsStandOnTheKerbClearOfTheBayAndInFrontOfTheShelterBack()
     {
         var kerb = -Layout.Volume.X / 2;
-        var places = Enumerable.Range(0, StopKinds.MaxPassengers).SelectMany(i => new[] { Layout.WaitingPlace(i), Layout.ExitPlace(i) })
+        // Every bus pulls in with its middle in the bay's middle across, so its frame's x is the bay's.
+        var places = Enumerable.Range(0, BusModels.Count).Select(BusModels.Dimensions)
+            .SelectMany(size => Enumerable.Range(0, StopKinds.MaxPassengers)
+                .SelectMany(i => new[] { Layout.WaitingPlace(Layout.DoorInBay(StopLayout.DoorMiddle(size)), i), Layout.ExitPlace(size, i) }))
             .Append(Layout.FarewellAt);
         Assert.All(places, p =>
         {
