@@ -20,6 +20,9 @@ internal sealed class BoardingPoint : Component
     public Transform? Bay;
     public float KerbX;
 
+    /// <summary>The stop's waiting passengers: the bus has stopped for them once it is held while they walk.</summary>
+    public PassengerAI[] Walkers = [];
+
     /// <summary>How near the stop's centre the door must be for the bus to count as at this stop, m.</summary>
     public float Reach = 15;
 
@@ -30,13 +33,20 @@ internal sealed class BoardingPoint : Component
         if (_left || Door is null || Body is null || Bay is null) return;
         var door = Door.Position;
         var here = Vector3.DistanceSquared(door, Bay.Position) <= Reach * Reach;
-        if (here && Body.IsKinematic) _held = true;
+        if (here && Body.IsKinematic && AnyWalking()) _held = true;
         if (_held && (!here || !Body.IsKinematic))
         {
             Leave();
             return;
         }
         if (here && Transform.Position != door) Transform.Position = door;
+    }
+
+    private bool AnyWalking()
+    {
+        for (var i = 0; i < Walkers.Length; i++)
+            if (Walkers[i].IsWalking) return true;
+        return false;
     }
 
     /// <summary>The bus has gone: the point steps out to the kerb, level with where the door stood.</summary>

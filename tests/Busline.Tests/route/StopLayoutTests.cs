@@ -33,7 +33,7 @@ public class StopLayoutTests
         // Every bus pulls in with its middle in the bay's middle across, so its frame's x is the bay's.
         var places = Enumerable.Range(0, BusModels.Count).Select(BusModels.Dimensions)
             .SelectMany(size => Enumerable.Range(0, StopKinds.MaxPassengers)
-                .SelectMany(i => new[] { Layout.WaitingPlace(Layout.DoorInBay(StopLayout.DoorMiddle(size)), i), Layout.ExitPlace(size, i) }))
+                .SelectMany(i => new[] { Layout.WaitingPlace(Layout.DoorInBay(StopLayout.DoorMiddle(size)), i, -kerb), Layout.ExitPlace(size, i) }))
             .Append(Layout.FarewellAt);
         Assert.All(places, p =>
         {

@@ -40,27 +40,39 @@ internal static class GameplayRoute
             var ground = new Vector3(stop.Position.X, 0, stop.Position.Z);
             Shelter(root, stop.Tag + "Shelter", ground, rotation);
 
+            var kerb = KerbDistance.From(level, stop.Position);
+            var queue = Layout.QueueLine(kerb);
             // One door point per bus, made before the passengers so it has followed the door before they take a step.
             var boardAt = new Transform[buses.Length];
             for (var b = 0; b < buses.Length; b++)
             {
                 var door = Layout.DoorInBay(Layout.BoardingPoint(BusModels.Dimensions(b)));
-                var point = Point(root, $"{stop.Tag}Door.{b}", ground + Vector3.Transform(door with { X = Layout.QueueLine }, rotation));
+                // Anyone who missed the bus is gone on the pavement, a little behind the queue's front.
+                var kerbX = queue - Layout.ArriveDistance;
+                var point = Point(root, $"{stop.Tag}Door.{b}", ground + Vector3.Transform(door with { X = kerbX }, rotation));
                 point.Owner.AddComponent(new BoardingPoint
                 {
-                    Door = doors[b], Body = buses[b].GetComponent<RigidBody>(), Bay = volume.Transform, KerbX = Layout.QueueLine,
+                    Door = doors[b], Body = buses[b].GetComponent<RigidBody>(), Bay = volume.Transform, KerbX = kerbX,
                 });
                 boardAt[b] = point;
             }
             var waiting = new SceneObject[stop.Waiting];
+            var walkers = new PassengerAI[stop.Waiting];
             var doorInBay = Layout.DoorInBay(StopLayout.DoorMiddle(playedSize));
+            var target = Layout.DoorInBay(Layout.BoardingPoint(playedSize));
+            var farthest = 0f;
             for (var i = 0; i < waiting.Length; i++)
             {
                 var person = PersonFactory.Create(root, seed++, $"{stop.Tag}Waiting{i}");
-                person.Transform.SetPositionAndRotation(ground + Vector3.Transform(Layout.WaitingPlace(doorInBay, i), rotation), rotation * Transform.Yaw(Layout.WaitingYaw));
-                Walker(person, boardAt, root.Transform);
+                var place = Layout.WaitingPlace(doorInBay, i, kerb);
+                farthest = MathF.Max(farthest, Vector3.Distance(place, target));
+                person.Transform.SetPositionAndRotation(ground + Vector3.Transform(place, rotation), rotation * Transform.Yaw(Layout.WaitingYaw));
+                walkers[i] = Walker(person, boardAt, root.Transform);
                 waiting[i] = person;
             }
+            var speed = Layout.SpeedFor(farthest, kind.Held);
+            foreach (var w in walkers) w.Speed = speed;
+            foreach (var point in boardAt) point.Owner.GetComponent<BoardingPoint>()!.Walkers = walkers;
             // Passengers aboard ride in the played bus, every one of the level in a place of its own, and get off at the
             // finish (or at the goal of a level that has none) through the door to a point on the kerb beside it.
             var boarded = new SceneObject[stop.Boarded];

@@ -17,10 +17,10 @@ internal sealed record StopLayout
     {
         Volume = new(5, 4, 4),
         EntryOffset = Entry,
-        QueueLine = -2.8f, WaitingSpacing = 0.65f, QueueRow = 5, QueueRowSpacing = 0.7f, WaitingYaw = -90,
+        KerbStep = 0.15f, FarthestQueue = 2.8f, WaitingSpacing = 0.55f, QueueRow = 5, QueueRowSpacing = 0.7f, WaitingYaw = -90,
         DoorInset = 0.3f, SeatsIn = (1.0f, 1.9f), SeatHeight = 0.35f, SeatYaw = 90,
         ExitOut = 2.0f, ExitSpacing = 0.7f,
-        WalkSpeed = 1.6f, ArriveDistance = 0.5f,
+        WalkSpeed = 1.6f, HurrySpeed = 3f, HurryInside = 0.1f, ArriveDistance = 0.5f,
         FarewellAt = new(-7.4f, 0, 2.4f), FarewellYaw = -120,
         CameraAt = new(-9.5f, 3.4f, 7f), CameraLooksAt = new(-1.5f, 1.4f, -Entry), CameraFieldOfView = 50,
         ShelterRoof = new(-7.6f, 2.5f, 0), ShelterBack = new(-8.6f, 0, 0), ShelterBench = new(-8.1f, 0.45f, 0), ShelterPosts = new(-6.6f, 0, 2.2f),
@@ -40,13 +40,16 @@ internal sealed record StopLayout
     public float EntryOffset { get; init; }
 
     /// <summary>
-    /// The waiting passengers stand on the kerb's edge (x = <see cref="QueueLine"/>) around where the door of the played
+    /// The waiting passengers stand on the pavement <see cref="KerbStep"/> in from the kerb's edge, but never further
+    /// across from the bay's middle than <see cref="FarthestQueue"/> (where the bay is a lane away from the kerb they
+    /// step out to the bus's lane), around where the door of the played
     /// bus stops, nearest first: the first right by the door, the next ones <see cref="WaitingSpacing"/> apart ahead and
     /// behind, <see cref="QueueRow"/> to a row and the rows <see cref="QueueRowSpacing"/> further back, all turned by
     /// <see cref="WaitingYaw"/> to face the road. Standing there, even a stop that holds the bus half a second sees
     /// everyone through the door or within a step of it.
     /// </summary>
-    public float QueueLine { get; init; }
+    public float KerbStep { get; init; }
+    public float FarthestQueue { get; init; }
     public float WaitingSpacing { get; init; }
     public int QueueRow { get; init; }
     public float QueueRowSpacing { get; init; }
@@ -73,6 +76,17 @@ internal sealed record StopLayout
 
     /// <summary>A passenger's walking speed, m/s, and how near the target it is hidden, m.</summary>
     public float WalkSpeed { get; init; }
+
+    /// <summary>
+    /// At a stop that holds the bus too briefly for a walk, its passengers hurry, up to <see cref="HurrySpeed"/>, so even
+    /// the farthest is gone through the door, with <see cref="HurryInside"/> m to spare, before the bus is let go.
+    /// </summary>
+    public float HurrySpeed { get; init; }
+    public float HurryInside { get; init; }
+
+    /// <summary>The speed of a stop's passengers whose farthest walk is <paramref name="farthest"/> m, for a hold of <paramref name="held"/> s.</summary>
+    public float SpeedFor(float farthest, double held) =>
+        Math.Clamp((farthest - ArriveDistance + HurryInside) / (float)held, WalkSpeed, HurrySpeed);
     public float ArriveDistance { get; init; }
 
     /// <summary>Where the one who waves the bus off stands, beside the shelter, and how far they turn toward the bus.</summary>
@@ -119,14 +133,17 @@ internal sealed record StopLayout
     /// <summary>Where a boarding passenger walks to: just inside the door, in the bus's frame.</summary>
     public Vector3 BoardingPoint(BusDimensions bus) => DoorMiddle(bus) + new Vector3(DoorInset, 0, 0);
 
-    /// <summary>The <paramref name="i"/>th waiting passenger's place for a bus whose door stops at <paramref name="doorInBay"/> (in the bay's frame).</summary>
-    public Vector3 WaitingPlace(Vector3 doorInBay, int i)
+    /// <summary>The <paramref name="i"/>th waiting passenger's place for a bus whose door stops at <paramref name="doorInBay"/> (in the bay's frame) with the kerb <paramref name="kerb"/> m from the bay's middle.</summary>
+    public Vector3 WaitingPlace(Vector3 doorInBay, int i, float kerb)
     {
         var (row, k) = (i / QueueRow, i % QueueRow);
         // 0, ahead, behind, further ahead, further behind...; the rows behind sit between the ones in front.
         var along = (k + 1) / 2 * WaitingSpacing * (k % 2 == 1 ? 1 : -1) + (row % 2) * WaitingSpacing / 2;
-        return new(QueueLine - row * QueueRowSpacing, 0, doorInBay.Z + along);
+        return new(QueueLine(kerb) - row * QueueRowSpacing, 0, doorInBay.Z + along);
     }
+
+    /// <summary>The front of the queue across the bay (x in its frame), for a kerb <paramref name="kerb"/> m from the bay's middle.</summary>
+    public float QueueLine(float kerb) => -MathF.Min(kerb + KerbStep, FarthestQueue);
 
     /// <summary>Where the <paramref name="i"/>th passenger aboard gets off to, in the bus's frame.</summary>
     public Vector3 ExitPlace(BusDimensions bus, int i) => DoorMiddle(bus) + new Vector3(-ExitOut, 0, i * ExitSpacing);
