@@ -112,8 +112,14 @@ public abstract class PassengerDoorTests(ITestOutputHelper output)
                 var hiddenAt = new Vector3?[getOff.Length];
                 for (var f = 0; f < 60 * 8 && Array.Exists(getOff, p => p.ActiveSelf); f++)
                 {
+                    var wasHeld = body.IsKinematic;
                     run.Host.Step();
                     Note(getOff, hiddenAt);
+                    // Where the doors shut again (levels 0 and 1), everyone is out by then.
+                    if (wasHeld && !body.IsKinematic)
+                        foreach (var p in getOff)
+                            if (p.ActiveSelf && Inside(size, Vector3.Transform(p.Transform.Position, toBus)))
+                                faults.Add($"level {level} bus {bus} Finish: {p.Name} is still aboard when the doors shut");
                 }
                 for (var i = 0; i < getOff.Length; i++)
                 {
@@ -153,6 +159,8 @@ public abstract class PassengerDoorTests(ITestOutputHelper output)
         var z = Math.Clamp(p.Z, z0, z1);
         return new Vector2(p.X + bus.Width / 2, p.Z - z).Length();
     }
+
+    private static bool Inside(BusDimensions bus, Vector3 p) => MathF.Abs(p.X) < bus.Width / 2 && MathF.Abs(p.Z) < bus.Length / 2;
 
     private static (float Z0, float Z1) Door(BusDimensions bus) => (bus.DoorPoint.Z - BusLayout.DoorWidth / 2, bus.DoorPoint.Z + BusLayout.DoorWidth / 2);
 

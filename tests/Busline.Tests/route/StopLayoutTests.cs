@@ -26,6 +26,21 @@ public class StopLayoutTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Buses))]
+    public void NoTwoPassengersAboardShareAPlaceAndEachHasItsOwnWayOut(int bus)
+    {
+        var size = BusModels.Dimensions(bus);
+        var seats = Enumerable.Range(0, StopKinds.MaxPassengers).Select(i => Layout.Seat(size, i)).ToArray();
+        var exits = Enumerable.Range(0, StopKinds.MaxPassengers).Select(i => Layout.ExitPlace(size, i)).ToArray();
+        for (var i = 0; i < seats.Length; i++)
+            for (var j = i + 1; j < seats.Length; j++)
+            {
+                Assert.True(Vector3.Distance(seats[i], seats[j]) >= 0.6f, $"seats {i} and {j} at {seats[i]} and {seats[j]}");
+                Assert.True(Vector3.Distance(exits[i], exits[j]) >= 0.6f, $"exits {i} and {j} at {exits[i]} and {exits[j]}");
+            }
+    }
+
     [Fact]
     public void TheQueueAndTheExitsStandOnTheKerbClearOfTheBayAndInFrontOfTheShelterBack()
     {
