@@ -16,6 +16,9 @@ internal static partial class Shots
     /// <summary>A level of -1 starts at build index 0 (the loading scene, then the menu).</summary>
     private sealed record Shot(string Name, int Level, Func<GameEngine, bool> Until, Action<GameEngine>? Setup = null, float Throttle = 0, float Brake = 0)
     {
+        /// <summary>The bus played (0 unless set).</summary>
+        public int Bus { get; init; }
+
         /// <summary>The autopilot drives, through the same input a player uses.</summary>
         public bool Autopilot { get; init; }
 
@@ -192,6 +195,7 @@ internal static partial class Shots
         .. GuideShots(),
         .. ResultShots(),
         .. WayShots(),
+        .. DoorShots(),
     ];
 
     public static void Run(string[] args)
@@ -202,7 +206,7 @@ internal static partial class Shots
         foreach (var shot in All.Where(s => s.Name.StartsWith(prefix, StringComparison.Ordinal)))
         {
             var engine = new GameEngine(GameScenes.Registry(records: shot.Records ?? Busline.Records.RecordStore.Returning()), new MemoryPreferences());
-            var first = shot.Level < 0 ? 0 : GameLauncher.FirstScene(engine, new GameOptions { Level = shot.Level });
+            var first = shot.Level < 0 ? 0 : GameLauncher.FirstScene(engine, new GameOptions { Level = shot.Level, Bus = shot.Bus });
             var input = new ScriptedInput { Throttle = shot.Throttle, Brake = shot.Brake };
             input.Script = (_, e) =>
             {

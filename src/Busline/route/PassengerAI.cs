@@ -26,6 +26,12 @@ internal sealed class PassengerAI : Component
     /// <summary>The object hidden on arrival (usually the passenger's own).</summary>
     public SceneObject? Passenger;
 
+    /// <summary>
+    /// The frame the walk is walked in, usually the level's root: on the first walking frame the passenger moves under
+    /// it keeping where it stands, so a bus it rode in does not carry it off when it pulls away. Null walks where it is.
+    /// </summary>
+    public Transform? WalkIn;
+
     private Animator? anim;
 
     /// <summary>True from <see cref="MoveToward"/> on; nothing turns it back off.</summary>
@@ -46,6 +52,7 @@ internal sealed class PassengerAI : Component
     protected override void OnUpdate()
     {
         if (!MoveTo) return;
+        if (WalkIn is not null && Transform.Parent != WalkIn) Transform.SetParent(WalkIn, keepWorldPose: true);
         anim?.SetBool(WalkParameter, true);
         var gm = GameManager._Instance;
         var bus = gm.IsLive() ? gm!.BusNo : 0;

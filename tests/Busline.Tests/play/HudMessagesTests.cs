@@ -77,10 +77,10 @@ public class HudMessagesTests
     }
 
     [Theory]
-    [InlineData(0, "Stay", "Boarding 0/3|Boarding 1/3|Boarding 2/3|Stop served: Canal Wharf|")]
-    [InlineData(12, "StayTwo", "Boarding 0/4|Boarding 1/4|Boarding 2/4|Boarding 3/4|Stop served: Old Brewery|")]
-    // The quick stop lets the bus go before anyone gets there; driving off ends the count.
-    [InlineData(2, "StayThree", "Boarding 0/3|Stop served: North Gate|")]
+    [InlineData(0, "Stay", "Boarding 0/3|Boarding 1/3|Boarding 2/3|Boarding 3/3|Stop served: Canal Wharf|")]
+    [InlineData(12, "StayTwo", "Boarding 0/4|Boarding 1/4|Boarding 2/4|Boarding 3/4|Boarding 4/4|Stop served: Old Brewery|")]
+    // The quick stop's passengers hurry and are all in before it lets the bus go; driving off ends the count.
+    [InlineData(2, "StayThree", "Boarding 0/3|Boarding 1/3|Boarding 3/3|Stop served: North Gate|")]
     public void AStopCountsItsPassengersAboardThenToastsTheServedStop(int level, string tag, string expected)
     {
         var run = GameplayRun.Level(level);

@@ -19,18 +19,36 @@ public class StopLayoutTests
         var size = BusModels.Dimensions(bus);
         for (var i = 0; i < StopKinds.MaxPassengers; i++)
         {
-            var seat = Layout.Seat(size.DoorPoint, i);
+            var seat = Layout.Seat(size, i);
             Assert.InRange(seat.X, -size.Width / 2, size.Width / 2);
             Assert.InRange(seat.Z, -size.Length / 2, size.Length / 2);
             Assert.InRange(seat.Y, 0, size.Height / 2);
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Buses))]
+    public void NoTwoPassengersAboardShareAPlaceAndEachHasItsOwnWayOut(int bus)
+    {
+        var size = BusModels.Dimensions(bus);
+        var seats = Enumerable.Range(0, StopKinds.MaxPassengers).Select(i => Layout.Seat(size, i)).ToArray();
+        var exits = Enumerable.Range(0, StopKinds.MaxPassengers).Select(i => Layout.ExitPlace(size, i)).ToArray();
+        for (var i = 0; i < seats.Length; i++)
+            for (var j = i + 1; j < seats.Length; j++)
+            {
+                Assert.True(Vector3.Distance(seats[i], seats[j]) >= 0.6f, $"seats {i} and {j} at {seats[i]} and {seats[j]}");
+                Assert.True(Vector3.Distance(exits[i], exits[j]) >= 0.6f, $"exits {i} and {j} at {exits[i]} and {exits[j]}");
+            }
+    }
+
     [Fact]
     public void TheQueueAndTheExitsStandOnTheKerbClearOfTheBayAndInFrontOfTheShelterBack()
     {
         var kerb = -Layout.Volume.X / 2;
-        var places = Enumerable.Range(0, StopKinds.MaxPassengers).SelectMany(i => new[] { Layout.WaitingPlace(i), Layout.ExitPlace(i) })
+        // Every bus pulls in with its middle in the bay's middle across, so its frame's x is the bay's.
+        var places = Enumerable.Range(0, BusModels.Count).Select(BusModels.Dimensions)
+            .SelectMany(size => Enumerable.Range(0, StopKinds.MaxPassengers)
+                .SelectMany(i => new[] { Layout.WaitingPlace(Layout.DoorInBay(StopLayout.DoorMiddle(size)), i, -kerb), Layout.ExitPlace(size, i) }))
             .Append(Layout.FarewellAt);
         Assert.All(places, p =>
         {

@@ -24,6 +24,10 @@ internal static class GameplayRoute
         var detectors = buses.Select(b => b.GetComponentInChildren<BusDetector>(includeInactive: true)!).ToArray();
         var markers = level.Index < checkpointParents.Length ? checkpointParents[level.Index] : null;
         var seed = level.Index * 100;
+        var doors = buses.Select((b, i) => DoorMark(b, i)).ToArray();
+        var played = buses[playedBus];
+        var playedSize = BusModels.Dimensions(playedBus);
+        var aboard = 0;
 
         foreach (var stop in level.Stops)
         {
@@ -36,32 +40,53 @@ internal static class GameplayRoute
             var ground = new Vector3(stop.Position.X, 0, stop.Position.Z);
             Shelter(root, stop.Tag + "Shelter", ground, rotation);
 
+            var kerb = KerbDistance.From(level, stop.Position);
+            var queue = Layout.QueueLine(kerb);
+            // One door point per bus, made before the passengers so it has followed the door before they take a step.
+            var boardAt = new Transform[buses.Length];
+            for (var b = 0; b < buses.Length; b++)
+            {
+                var door = Layout.DoorInBay(Layout.BoardingPoint(BusModels.Dimensions(b)));
+                // Anyone who missed the bus is gone on the pavement, a little behind the queue's front.
+                var kerbX = queue - Layout.ArriveDistance;
+                var point = Point(root, $"{stop.Tag}Door.{b}", ground + Vector3.Transform(door with { X = kerbX }, rotation));
+                point.Owner.AddComponent(new BoardingPoint
+                {
+                    Door = doors[b], Body = buses[b].GetComponent<RigidBody>(), Bay = volume.Transform, KerbX = kerbX,
+                });
+                boardAt[b] = point;
+            }
             var waiting = new SceneObject[stop.Waiting];
+            var walkers = new PassengerAI[stop.Waiting];
+            var doorInBay = Layout.DoorInBay(StopLayout.DoorMiddle(playedSize));
+            var target = Layout.DoorInBay(Layout.BoardingPoint(playedSize));
+            var farthest = 0f;
             for (var i = 0; i < waiting.Length; i++)
             {
                 var person = PersonFactory.Create(root, seed++, $"{stop.Tag}Waiting{i}");
-                person.Transform.SetPositionAndRotation(ground + Vector3.Transform(Layout.WaitingPlace(i), rotation), rotation * Transform.Yaw(Layout.WaitingYaw));
-                // One door point per bus: where that bus's door is when it has just pulled into the bay.
-                Walker(person, Enumerable.Range(0, buses.Length)
-                    .Select(b => Point(root, $"{stop.Tag}Door{i}.{b}", ground + Vector3.Transform(Layout.DoorInBay(BusModels.Dimensions(b).DoorPoint), rotation)))
-                    .ToArray());
+                var place = Layout.WaitingPlace(doorInBay, i, kerb);
+                farthest = MathF.Max(farthest, Vector3.Distance(place, target));
+                person.Transform.SetPositionAndRotation(ground + Vector3.Transform(place, rotation), rotation * Transform.Yaw(Layout.WaitingYaw));
+                walkers[i] = Walker(person, boardAt, root.Transform);
                 waiting[i] = person;
             }
+            var speed = Layout.SpeedFor(farthest, kind.Held);
+            foreach (var w in walkers) w.Speed = speed;
+            foreach (var point in boardAt) point.Owner.GetComponent<BoardingPoint>()!.Walkers = walkers;
+            // Passengers aboard ride in the played bus, every one of the level in a place of its own, and get off at the
+            // finish (or at the goal of a level that has none) through the door to a point on the kerb beside it.
             var boarded = new SceneObject[stop.Boarded];
-            var played = buses[playedBus];
-            // Passengers aboard get off at the finish, or at the goal of a level that has none.
-            var (endAt, endYaw) = level.Finish is { } finish ? (finish.Position, finish.Yaw) : (level.Impo!.Position, level.Impo.Yaw);
-            var finishRotation = Transform.Yaw(endYaw);
-            var finishGround = new Vector3(endAt.X, 0, endAt.Z);
-            for (var i = 0; i < boarded.Length; i++)
+            for (var i = 0; i < boarded.Length; i++, aboard++)
             {
                 var person = PersonFactory.Create(played, seed++, $"{stop.Tag}Aboard{i}");
-                person.Transform.LocalPosition = Layout.Seat(BusModels.Dimensions(playedBus).DoorPoint, i);
+                person.Transform.LocalPosition = Layout.Seat(playedSize, aboard);
                 person.Transform.LocalRotation = Transform.Yaw(Layout.SeatYaw);
                 // Aboard, the figure rides inside the bus: its capsule must not join the bus's body.
                 person.GetComponent<CapsuleCollider>()!.Enabled = false;
-                var exit = Point(root, $"{stop.Tag}Exit{i}", finishGround + Vector3.Transform(Layout.ExitPlace(i), finishRotation));
-                Walker(person, buses.Select(_ => exit).ToArray());
+                var exit = played.CreateChild($"{stop.Tag}Exit{i}");
+                exit.Transform.LocalPosition = Layout.ExitPlace(playedSize, aboard);
+                var walker = Walker(person, buses.Select(_ => exit.Transform).ToArray(), root.Transform);
+                exit.AddComponent(new DropOffPoint { Walker = walker, Ground = root.Transform });
                 person.SetActive(false);
                 boarded[i] = person;
             }
@@ -111,13 +136,23 @@ internal static class GameplayRoute
         }
     }
 
-    private static void Walker(SceneObject person, Transform[] targets)
+    private static PassengerAI Walker(SceneObject person, Transform[] targets, Transform walkIn)
     {
         var walker = person.AddComponent<PassengerAI>();
         walker.MoveToPoint = targets;
         walker.Speed = Layout.WalkSpeed;
         walker.BusDistance = Layout.ArriveDistance;
         walker.Passenger = person;
+        walker.WalkIn = walkIn;
+        return walker;
+    }
+
+    /// <summary>The point just inside bus <paramref name="index"/>'s door that boarding passengers walk to; it rides on the bus.</summary>
+    private static Transform DoorMark(SceneObject bus, int index)
+    {
+        var mark = bus.CreateChild("BoardingDoor");
+        mark.Transform.LocalPosition = Layout.BoardingPoint(BusModels.Dimensions(index));
+        return mark.Transform;
     }
 
     private static Transform Point(SceneObject root, string name, Vector3 at)

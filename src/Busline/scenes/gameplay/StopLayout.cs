@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Content;
 
 namespace Busline.Scenes.Gameplay;
 
@@ -16,10 +17,10 @@ internal sealed record StopLayout
     {
         Volume = new(5, 4, 4),
         EntryOffset = Entry,
-        FirstWaiting = new(-6.2f, 0, -1.5f), WaitingSpacing = 1.1f, WaitingYaw = -90,
-        SeatFromDoor = new(1.4f, 0, -1.2f), SeatHeight = 0.35f, SeatSpacing = 0.9f, SeatYaw = 90,
-        FirstExit = new(-7.5f, 0, -3), ExitSpacing = 1.2f,
-        WalkSpeed = 1.6f, ArriveDistance = 0.5f,
+        KerbStep = 0.15f, FarthestQueue = 2.8f, WaitingSpacing = 0.55f, QueueRow = 5, QueueRowSpacing = 0.7f, WaitingYaw = -90,
+        DoorInset = 0.3f, SeatsIn = (1.0f, 1.9f), SeatHeight = 0.35f, SeatYaw = 90,
+        ExitOut = 2.0f, ExitSpacing = 0.7f,
+        WalkSpeed = 1.6f, HurrySpeed = 3f, HurryInside = 0.1f, ArriveDistance = 0.5f,
         FarewellAt = new(-7.4f, 0, 2.4f), FarewellYaw = -120,
         CameraAt = new(-9.5f, 3.4f, 7f), CameraLooksAt = new(-1.5f, 1.4f, -Entry), CameraFieldOfView = 50,
         ShelterRoof = new(-7.6f, 2.5f, 0), ShelterBack = new(-8.6f, 0, 0), ShelterBench = new(-8.1f, 0.45f, 0), ShelterPosts = new(-6.6f, 0, 2.2f),
@@ -38,27 +39,54 @@ internal sealed record StopLayout
     /// <summary>How far short of the bay's centre the bus's middle is when its detector enters the volume.</summary>
     public float EntryOffset { get; init; }
 
-    /// <summary>The first waiting passenger's place on the kerb; the others queue behind at <see cref="WaitingSpacing"/>, all turned by <see cref="WaitingYaw"/> to face the road.</summary>
-    public Vector3 FirstWaiting { get; init; }
+    /// <summary>
+    /// The waiting passengers stand on the pavement <see cref="KerbStep"/> in from the kerb's edge, but never further
+    /// across from the bay's middle than <see cref="FarthestQueue"/> (where the bay is a lane away from the kerb they
+    /// step out to the bus's lane), around where the door of the played
+    /// bus stops, nearest first: the first right by the door, the next ones <see cref="WaitingSpacing"/> apart ahead and
+    /// behind, <see cref="QueueRow"/> to a row and the rows <see cref="QueueRowSpacing"/> further back, all turned by
+    /// <see cref="WaitingYaw"/> to face the road. Standing there, even a stop that holds the bus half a second sees
+    /// everyone through the door or within a step of it.
+    /// </summary>
+    public float KerbStep { get; init; }
+    public float FarthestQueue { get; init; }
     public float WaitingSpacing { get; init; }
+    public int QueueRow { get; init; }
+    public float QueueRowSpacing { get; init; }
     public float WaitingYaw { get; init; }
 
+    /// <summary>How far inside the door the boarding passengers walk to, across the bus from its kerb-side wall.</summary>
+    public float DoorInset { get; init; }
+
     /// <summary>
-    /// A boarded passenger's seat in the bus's own frame: the first across (x) and behind (z) the door by
-    /// <see cref="SeatFromDoor"/>, at the floor's <see cref="SeatHeight"/>, the next ones <see cref="SeatSpacing"/>
-    /// further back, turned by <see cref="SeatYaw"/> from the bus.
+    /// Where the passengers aboard ride, in the bus's own frame: each on the straight line from its exit through the
+    /// middle of the door, so the walk out crosses the door and nothing else of the bus; alternately
+    /// <see cref="SeatsIn"/> across from the wall, at the floor's <see cref="SeatHeight"/>, turned by <see cref="SeatYaw"/>.
     /// </summary>
-    public Vector3 SeatFromDoor { get; init; }
+    public (float Near, float Far) SeatsIn { get; init; }
     public float SeatHeight { get; init; }
-    public float SeatSpacing { get; init; }
     public float SeatYaw { get; init; }
 
-    /// <summary>Where the first passenger off at the finish walks to, in the finish's frame; the others line up at <see cref="ExitSpacing"/>.</summary>
-    public Vector3 FirstExit { get; init; }
+    /// <summary>
+    /// Where the passengers aboard walk to on getting off, in the bus's own frame: <see cref="ExitOut"/> out from the
+    /// kerb-side wall, on the pavement, the first level with the door and the next ones <see cref="ExitSpacing"/> further ahead.
+    /// </summary>
+    public float ExitOut { get; init; }
     public float ExitSpacing { get; init; }
 
     /// <summary>A passenger's walking speed, m/s, and how near the target it is hidden, m.</summary>
     public float WalkSpeed { get; init; }
+
+    /// <summary>
+    /// At a stop that holds the bus too briefly for a walk, its passengers hurry, up to <see cref="HurrySpeed"/>, so even
+    /// the farthest is gone through the door, with <see cref="HurryInside"/> m to spare, before the bus is let go.
+    /// </summary>
+    public float HurrySpeed { get; init; }
+    public float HurryInside { get; init; }
+
+    /// <summary>The speed of a stop's passengers whose farthest walk is <paramref name="farthest"/> m, for a hold of <paramref name="held"/> s.</summary>
+    public float SpeedFor(float farthest, double held) =>
+        Math.Clamp((farthest - ArriveDistance + HurryInside) / (float)held, WalkSpeed, HurrySpeed);
     public float ArriveDistance { get; init; }
 
     /// <summary>Where the one who waves the bus off stands, beside the shelter, and how far they turn toward the bus.</summary>
@@ -99,15 +127,39 @@ internal sealed record StopLayout
     /// <summary>The beacon of the levels without checkpoints at a finish, kerb side beyond the bay.</summary>
     public Vector3 FinishBeacon { get; init; }
 
-    /// <summary>The <paramref name="i"/>th waiting passenger's place.</summary>
-    public Vector3 WaitingPlace(int i) => new(FirstWaiting.X, FirstWaiting.Y, FirstWaiting.Z + i * WaitingSpacing);
+    /// <summary>The middle of the kerb-side door's opening, on the ground, in the bus's frame.</summary>
+    public static Vector3 DoorMiddle(BusDimensions bus) => new(-bus.Width / 2, 0, bus.DoorPoint.Z);
 
-    /// <summary>The <paramref name="i"/>th boarded passenger's seat in a bus whose door is at <paramref name="door"/>.</summary>
-    public Vector3 Seat(Vector3 door, int i) => new(door.X + SeatFromDoor.X, SeatHeight, door.Z + SeatFromDoor.Z - i * SeatSpacing);
+    /// <summary>Where a boarding passenger walks to: just inside the door, in the bus's frame.</summary>
+    public Vector3 BoardingPoint(BusDimensions bus) => DoorMiddle(bus) + new Vector3(DoorInset, 0, 0);
 
-    /// <summary>Where the <paramref name="i"/>th passenger off at the finish walks to.</summary>
-    public Vector3 ExitPlace(int i) => new(FirstExit.X, FirstExit.Y, FirstExit.Z + i * ExitSpacing);
+    /// <summary>The <paramref name="i"/>th waiting passenger's place for a bus whose door stops at <paramref name="doorInBay"/> (in the bay's frame) with the kerb <paramref name="kerb"/> m from the bay's middle.</summary>
+    public Vector3 WaitingPlace(Vector3 doorInBay, int i, float kerb)
+    {
+        var (row, k) = (i / QueueRow, i % QueueRow);
+        // 0, ahead, behind, further ahead, further behind...; the rows behind sit between the ones in front.
+        var along = (k + 1) / 2 * WaitingSpacing * (k % 2 == 1 ? 1 : -1) + (row % 2) * WaitingSpacing / 2;
+        return new(QueueLine(kerb) - row * QueueRowSpacing, 0, doorInBay.Z + along);
+    }
+
+    /// <summary>The front of the queue across the bay (x in its frame), for a kerb <paramref name="kerb"/> m from the bay's middle.</summary>
+    public float QueueLine(float kerb) => -MathF.Min(kerb + KerbStep, FarthestQueue);
+
+    /// <summary>Where the <paramref name="i"/>th passenger aboard gets off to, in the bus's frame.</summary>
+    public Vector3 ExitPlace(BusDimensions bus, int i) => DoorMiddle(bus) + new Vector3(-ExitOut, 0, i * ExitSpacing);
+
+    /// <summary>The <paramref name="i"/>th passenger aboard's place in the bus, in its frame: on the line from its exit through the door's middle.</summary>
+    public Vector3 Seat(BusDimensions bus, int i)
+    {
+        var door = DoorMiddle(bus);
+        var inside = i % 2 == 0 ? SeatsIn.Near : SeatsIn.Far;
+        var seat = door + (door - ExitPlace(bus, i)) * (inside / ExitOut);
+        return seat with { Y = SeatHeight };
+    }
 
     /// <summary>Where a bus's door at <paramref name="door"/> (in the bus's frame) is when it has just pulled into the bay.</summary>
     public Vector3 DoorInBay(Vector3 door) => door + new Vector3(0, 0, -EntryOffset);
+
+    /// <summary>Where the middle of a bus that has just pulled into the bay stands, in the bay's frame (facing along it).</summary>
+    public Vector3 BusInBay => new(0, 0, -EntryOffset);
 }
