@@ -26,7 +26,7 @@ internal static class Church
 
         var tower = MathF.Min(span * 0.5f, 5.5f);
         var naveLength = run - tower;
-        var nave = new Vector3(naveLength, MathF.Min(size.Y * 0.6f, 9f), span * 0.85f);
+        var nave = new Vector3(naveLength, MathF.Min(size.Y * 0.6f, 9f), span);
         var naveAt = Matrix4x4.CreateTranslation(-run / 2 + naveLength / 2, 0, 0) * frame;
         solid.AddBox(nave, stone, MeshAnchor.Bottom, naveAt);
         solid.AddGable(new(naveLength + 0.3f, nave.Z * 0.7f, nave.Z + 0.6f), Spire.Scale(0.75f), MeshAnchor.Bottom, Matrix4x4.CreateTranslation(0, nave.Y, 0) * naveAt);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Busline.Engine;
 
 namespace Busline.Levels.Buildings;
@@ -12,6 +13,9 @@ namespace Busline.Levels.Buildings;
 /// <param name="Bay">From one window to the next along the wall.</param>
 internal readonly record struct WindowRows(float Bottom, float Storey, float Top, float Width, float Height, float Bay, Color Frame)
 {
+    /// <summary>Lays a wall panel flat, its bottom edge on the wall's side, facing up.</summary>
+    private static readonly Matrix4x4 FaceUp = Matrix4x4.CreateRotationX(-MathF.PI / 2);
+
     public float Border { get; init; } = 0.12f;
     public Color? Sill { get; init; }
 
@@ -27,7 +31,7 @@ internal readonly record struct WindowRows(float Bottom, float Storey, float Top
     /// <summary>How many rows fit.</summary>
     public int Rows => Count(Top - Bottom - Height, Storey);
 
-    private static int Count(float room, float step) => room < 0 ? 0 : (int)(room / step) + 1;
+    private static int Count(float room, float step) => room < -1e-3f ? 0 : (int)((room + 1e-3f) / step) + 1;
 
     /// <summary>Draws the rows on <paramref name="facade"/>; <paramref name="skip"/> leaves out one column (−1 for none), for a door or a loading bay.</summary>
     public void Draw(BuildingMeshes meshes, in Facade facade, int building, int face, int skip = -1)
@@ -50,6 +54,12 @@ internal readonly record struct WindowRows(float Bottom, float Storey, float Top
         meshes.Solid.AddPanel(Width + 2 * Border, Height + 2 * Border, Frame, facade.At(x, y - Border, 0.03f));
         meshes.Pane(Width, Height, facade.At(x, y, 0.06f), key);
         if (Sill is { } sill)
-            meshes.Solid.AddBox(new(Width + 2 * Border + 0.16f, 0.1f, 0.16f), sill, MeshAnchor.BottomBack, facade.At(x, y - Border - 0.1f));
+        {
+            // Only the sill's front and top show from the street.
+            var width = Width + 2 * Border + 0.16f;
+            var under = y - Border - 0.1f;
+            meshes.Solid.AddPanel(width, 0.1f, sill, facade.At(x, under, 0.16f));
+            meshes.Solid.AddPanel(width, 0.16f, sill, FaceUp * facade.At(x, under + 0.1f, 0.16f));
+        }
     }
 }
