@@ -17,7 +17,6 @@ internal static class Apartments
         var size = block.Size;
         var wall = Color.Parse(block.Color);
         var trim = wall.Lerp(Trim.Frame, 0.55f);
-        solid.AddBox(size, wall, MeshAnchor.Bottom, place);
         Trim.Band(solid, size, 0, 0.6f, 0.05f, wall.Scale(0.7f), place);
         for (var y = Ground; y + 2f < size.Y; y += Storey) Trim.Band(solid, size, y - 0.1f, 0.2f, 0.06f, trim, place);
         // Cornice: a deep one on even blocks, a plain parapet on odd ones.
@@ -27,13 +26,15 @@ internal static class Apartments
 
         var frame = index % 3 == 1 ? new Color(70, 72, 76) : Trim.Frame;
         var tall = index % 2 == 1;
-        var upper = new WindowRows(Ground + 0.8f, Storey, size.Y - 0.7f, tall ? 1.1f : 1.5f, tall ? 1.7f : 1.4f, tall ? 2.4f : 3f, frame) { Sill = trim };
+        // Sills on the street wall only: the other walls are mostly seen from afar.
+        var back = new WindowRows(Ground + 0.8f, Storey, size.Y - 0.7f, tall ? 1.1f : 1.5f, tall ? 1.7f : 1.4f, tall ? 2.4f : 3f, frame);
+        var upper = back with { Sill = trim };
         var ground = upper with { Bottom = 0.9f, Top = Ground - 0.3f };
         var faces = Facade.Of(size, place);
         for (var f = 0; f < 4; f++)
         {
-            upper.Draw(meshes, faces[f], index, f);
-            if (f != street) ground.Draw(meshes, faces[f], index, f + 4);
+            (f == street ? upper : back).Draw(meshes, faces[f], index, f);
+            if (f != street) (back with { Bottom = 0.9f, Top = Ground - 0.3f }).Draw(meshes, faces[f], index, f + 4);
         }
 
         var front = faces[street];
@@ -42,6 +43,8 @@ internal static class Apartments
         ground.Draw(meshes, front, index, street + 4, skip: door);
         Trim.Entrance(solid, front, upper.X(door, columns), wall);
         Balconies(solid, front, upper, columns, index, wall);
+        // The walls last: what stands in front of them is drawn first and hides them where it covers them.
+        solid.AddBox(size, wall, MeshAnchor.Bottom, place);
     }
 
     /// <summary>A balcony under every other window of the street wall above the ground floor: a slab and a railing.</summary>
@@ -56,7 +59,7 @@ internal static class Apartments
             {
                 var x = rows.X(c, columns);
                 solid.AddBox(new(width, 0.18f, 1.2f), wall.Scale(0.9f), MeshAnchor.BottomBack, front.At(x, floor));
-                solid.AddBox(new(width, 0.9f, 0.08f), railing, MeshAnchor.BottomBack, front.At(x, floor + 0.18f, 1.12f));
+                solid.AddPanel(width, 0.9f, railing, front.At(x, floor + 0.18f, 1.2f));
             }
         }
     }

@@ -20,8 +20,6 @@ internal static class Chalet
         var span = MathF.Min(size.X, size.Z);
         var eaves = MathF.Max(size.Y * 0.6f, 5.4f);
         var stone = MathF.Min(2.8f, eaves * 0.45f);
-        solid.AddBox(size with { Y = stone }, StoneBase.Lerp(wood, 0.15f), MeshAnchor.Bottom, place);
-        solid.AddBox(new(size.X - 0.1f, eaves - stone, size.Z - 0.1f), wood, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(0, stone, 0) * place);
         // Steep: the ridge rises about as far as half the span.
         var roof = index % 3 == 0 ? SnowCap : Shingle;
         var ridge = Trim.RidgeFrame(size, eaves, place);
@@ -54,6 +52,9 @@ internal static class Chalet
                 Balcony(solid, face, stone, wood);
             }
         }
+        // The walls last: what stands in front of them is drawn first and hides them where it covers them.
+        solid.AddBox(size with { Y = stone }, StoneBase.Lerp(wood, 0.15f), MeshAnchor.Bottom, place);
+        solid.AddBox(new(size.X - 0.1f, eaves - stone, size.Z - 0.1f), wood, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(0, stone, 0) * place);
     }
 
     /// <summary>A wooden balcony along most of the wall at the first floor: a deck on brackets and a railing with posts.</summary>

@@ -17,7 +17,6 @@ internal static class Offices
         var size = block.Size;
         var wall = Color.Parse(block.Color);
         var metal = index % 2 == 0 ? Trim.Metal : wall.Lerp(Trim.Frame, 0.3f);
-        solid.AddBox(size, wall, MeshAnchor.Bottom, place);
         Trim.Band(solid, size, Lobby - 0.3f, 0.5f, 0.15f, metal, place);
         Trim.Band(solid, size, size.Y - 1.2f, 1.2f, 0.12f, metal, place);
         Trim.RoofBox(solid, size, index + 1, metal.Scale(0.8f), place);
@@ -37,6 +36,8 @@ internal static class Offices
                 solid.AddPanel(0.14f, size.Y - Lobby - 1.0f, metal, face.At((c - bays / 2f) * bay, Lobby + 0.2f, 0.08f));
             StreetFloor(meshes, face, index, f, f == street, metal);
         }
+        // The walls last: what stands in front of them is drawn first and hides them where it covers them.
+        solid.AddBox(size, wall, MeshAnchor.Bottom, place);
     }
 
     /// <summary>The street floor: tall glass between posts all round, with a revolving-door bay on the street side.</summary>
@@ -49,7 +50,7 @@ internal static class Offices
             var x = (c - (bays - 1) / 2f) * bay;
             if (street && c == bays / 2)
             {
-                meshes.Solid.AddPanel(bay - 0.2f, 3.3f, metal.Scale(0.6f), face.At(x, 0, 0.03f));
+                meshes.Solid.AddPanel(bay - 0.2f, 3.3f, metal.Scale(0.6f), face.At(x, 0, 0.015f));
                 Trim.Entrance(meshes.Solid, face, x, metal, width: 2.2f, height: 2.6f, canopy: true);
                 continue;
             }

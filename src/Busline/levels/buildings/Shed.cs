@@ -16,7 +16,6 @@ internal static class Shed
         var solid = meshes.Solid;
         var size = block.Size;
         var wall = Color.Parse(block.Color);
-        solid.AddBox(size, wall, MeshAnchor.Bottom, place);
         var alongX = size.X >= size.Z;
         var run = alongX ? size.X : size.Z;
         var span = alongX ? size.Z : size.X;
@@ -33,13 +32,17 @@ internal static class Shed
         var high = new WindowRows(MathF.Max(size.Y - 1.8f, 2.4f), 10f, size.Y - 0.4f, 1.6f, 0.8f, 4f, wall.Scale(0.6f)) { Border = 0.08f, Margin = 1.4f };
         for (var f = 0; f < 4; f++) if ((f - street + 4) % 2 == 1) high.Draw(meshes, faces[f], index, f);
         Trim.Entrance(solid, faces[street], 0, wall);
-        if (size.Y < 4f) return;
-        // The wide door on the far side, in slats.
-        var back = faces[(street + 2) % 4];
-        var width = MathF.Min(back.Width * 0.6f, 7f);
-        var height = MathF.Min(size.Y - 1.2f, 5f);
-        solid.AddPanel(width + 0.4f, height + 0.3f, wall.Scale(0.55f), back.At(0, 0, 0.03f));
-        for (var y = 0f; y + 0.5f <= height; y += 0.6f)
-            solid.AddPanel(width, 0.5f, y / 0.6f % 2 < 1 ? Slats : Slats.Scale(0.85f), back.At(0, y + 0.05f, 0.06f));
+        if (size.Y >= 4f)
+        {
+            // The wide door on the far side, in slats.
+            var back = faces[(street + 2) % 4];
+            var width = MathF.Min(back.Width * 0.6f, 7f);
+            var height = MathF.Min(size.Y - 1.2f, 5f);
+            for (var y = 0f; y + 0.5f <= height; y += 0.6f)
+                solid.AddPanel(width, 0.5f, y / 0.6f % 2 < 1 ? Slats : Slats.Scale(0.85f), back.At(0, y + 0.05f, 0.06f));
+            solid.AddPanel(width + 0.4f, height + 0.3f, wall.Scale(0.55f), back.At(0, 0, 0.03f));
+        }
+        // The walls last: what stands in front of them is drawn first and hides them where it covers them.
+        solid.AddBox(size, wall, MeshAnchor.Bottom, place);
     }
 }

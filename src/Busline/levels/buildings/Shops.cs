@@ -20,7 +20,6 @@ internal static class Shops
         var size = block.Size;
         var wall = Color.Parse(block.Color);
         var trim = wall.Lerp(Trim.Frame, 0.4f);
-        solid.AddBox(size, wall, MeshAnchor.Bottom, place);
         Trim.Band(solid, size, Ground, 0.3f, 0.12f, trim, place);
         Trim.Parapet(solid, size, 1.0f, 0.3f, trim, place);
 
@@ -43,11 +42,13 @@ internal static class Shops
             var pick = index * 5 + u;
             var glass = unit - 2.0f;
             var doorAt = x + (u % 2 == 0 ? 1 : -1) * (glass / 2 + 0.1f);
-            solid.AddPanel(unit - 0.5f, 3.0f, Trim.Awnings[pick % Trim.Awnings.Length].Scale(0.55f), front.At(x, 0, 0.03f));
             meshes.Pane(glass - 0.6f, 2.3f, front.At(x - (doorAt - x) * 0.12f, 0.5f, 0.06f), BuildingMeshes.Key(index, street + 4, 0, u), ShopLight);
             solid.AddPanel(0.9f, 2.4f, Trim.Door, front.At(doorAt, 0, 0.06f));
+            solid.AddPanel(unit - 0.5f, 3.0f, Trim.Awnings[pick % Trim.Awnings.Length].Scale(0.55f), front.At(x, 0, 0.03f));
             Trim.Awning(solid, front, x, 3.4f, unit - 0.7f, Trim.Awnings[(pick + 2) % Trim.Awnings.Length]);
             Trim.Sign(solid, front, x, Ground - 0.35f + 0.45f, unit - 1.5f, pick);
         }
+        // The walls last: what stands in front of them is drawn first and hides them where it covers them.
+        solid.AddBox(size, wall, MeshAnchor.Bottom, place);
     }
 }

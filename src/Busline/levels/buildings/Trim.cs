@@ -15,8 +15,8 @@ internal static class Trim
     /// <summary>A door in a frame at <paramref name="x"/> on the wall, and above it a small flat canopy.</summary>
     public static void Entrance(MeshBuilder solid, in Facade facade, float x, Color wall, float width = 1.6f, float height = 2.3f, bool canopy = true)
     {
-        solid.AddPanel(width + 0.3f, height + 0.15f, wall.Scale(0.7f), facade.At(x, 0, 0.03f));
         solid.AddPanel(width, height, Door, facade.At(x, 0, 0.06f));
+        solid.AddPanel(width + 0.3f, height + 0.15f, wall.Scale(0.7f), facade.At(x, 0, 0.03f));
         if (canopy) solid.AddBox(new(width + 0.8f, 0.15f, 1.0f), wall.Scale(0.75f), MeshAnchor.BottomBack, facade.At(x, height + 0.25f));
     }
 
@@ -30,7 +30,6 @@ internal static class Trim
     {
         var board = Signs[pick % Signs.Length];
         var letters = board.R + board.G + board.B > 500 ? new Color(40, 40, 48) : new Color(250, 246, 232);
-        solid.AddBox(new(width, 0.8f, 0.12f), board, MeshAnchor.BottomBack, facade.At(x, y));
         // Words as a few bars of different lengths.
         var left = x - width / 2 + 0.3f;
         var room = width - 0.6f;
@@ -41,6 +40,7 @@ internal static class Trim
             left += word + 0.25f;
             room -= word + 0.25f;
         }
+        solid.AddBox(new(width, 0.8f, 0.12f), board, MeshAnchor.BottomBack, facade.At(x, y));
     }
 
     /// <summary>A band round a box of <paramref name="size"/> at <paramref name="y"/>, standing <paramref name="out"/> proud of its walls.</summary>

@@ -51,8 +51,8 @@ internal readonly record struct WindowRows(float Bottom, float Storey, float Top
     /// <summary>One window with its pane's bottom middle at (<paramref name="x"/>, <paramref name="y"/>) on the wall.</summary>
     public void Window(BuildingMeshes meshes, in Facade facade, float x, float y, int key)
     {
-        meshes.Solid.AddPanel(Width + 2 * Border, Height + 2 * Border, Frame, facade.At(x, y - Border, 0.03f));
         meshes.Pane(Width, Height, facade.At(x, y, 0.06f), key);
+        meshes.Solid.AddPanel(Width + 2 * Border, Height + 2 * Border, Frame, facade.At(x, y - Border, 0.03f));
         if (Sill is { } sill)
         {
             // Only the sill's front and top show from the street.
