@@ -26,9 +26,9 @@ internal static class Apartments
 
         var frame = index % 3 == 1 ? new Color(70, 72, 76) : Trim.Frame;
         var tall = index % 2 == 1;
-        // Sills on the street wall only: the other walls are mostly seen from afar.
-        var back = new WindowRows(Ground + 0.8f, Storey, size.Y - 0.7f, tall ? 1.1f : 1.5f, tall ? 1.7f : 1.4f, tall ? 2.4f : 3f, frame);
-        var upper = back with { Sill = trim };
+        // Frames and sills on the street wall only: the other walls are mostly seen from afar.
+        var upper = new WindowRows(Ground + 0.8f, Storey, size.Y - 0.7f, tall ? 1.1f : 1.5f, tall ? 1.7f : 1.4f, tall ? 2.4f : 3f, frame) { Sill = trim };
+        var back = upper with { Sill = null, Framed = false, Bay = upper.Bay * 1.25f };
         var ground = upper with { Bottom = 0.9f, Top = Ground - 0.3f };
         var faces = Facade.Of(size, place);
         for (var f = 0; f < 4; f++)

@@ -24,12 +24,13 @@ internal static class Shops
         Trim.Parapet(solid, size, 1.0f, 0.3f, trim, place);
 
         var faces = Facade.Of(size, place);
-        var upper = new WindowRows(Ground + 1.0f, 3f, size.Y - 0.6f, 1.0f, 1.8f, 2.2f, Trim.Frame) { Border = 0.1f };
-        var side = upper with { Bottom = 1.0f, Top = Ground - 0.2f };
+        var upper = new WindowRows(Ground + 1.0f, 3f, size.Y - 0.6f, 1.0f, 1.8f, 2.4f, Trim.Frame) { Border = 0.1f };
+        var back = upper with { Framed = false, Bay = 3f };
         for (var f = 0; f < 4; f++)
         {
-            upper.Draw(meshes, faces[f], index, f);
-            if (f != street) side.Draw(meshes, faces[f], index, f + 4);
+            if (f == street) { upper.Draw(meshes, faces[f], index, f); continue; }
+            back.Draw(meshes, faces[f], index, f);
+            (back with { Bottom = 1.0f, Top = Ground - 0.2f }).Draw(meshes, faces[f], index, f + 4);
         }
 
         // Shop units across the street wall, each 5 to 8 m wide.

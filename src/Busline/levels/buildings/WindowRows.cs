@@ -19,6 +19,9 @@ internal readonly record struct WindowRows(float Bottom, float Storey, float Top
     public float Border { get; init; } = 0.12f;
     public Color? Sill { get; init; }
 
+    /// <summary>Whether each pane sits in a frame; the walls away from the street, seen mostly from afar, do without.</summary>
+    public bool Framed { get; init; } = true;
+
     /// <summary>Walls this narrow from end to end are left bare.</summary>
     public float Margin { get; init; } = 0.8f;
 
@@ -52,7 +55,7 @@ internal readonly record struct WindowRows(float Bottom, float Storey, float Top
     public void Window(BuildingMeshes meshes, in Facade facade, float x, float y, int key)
     {
         meshes.Pane(Width, Height, facade.At(x, y, 0.06f), key);
-        meshes.Solid.AddPanel(Width + 2 * Border, Height + 2 * Border, Frame, facade.At(x, y - Border, 0.03f));
+        if (Framed) meshes.Solid.AddPanel(Width + 2 * Border, Height + 2 * Border, Frame, facade.At(x, y - Border, 0.03f));
         if (Sill is { } sill)
         {
             // Only the sill's front and top show from the street.
