@@ -99,6 +99,31 @@ public class BuildingStyleTests
         }
     }
 
+    /// <summary>The walls in <see cref="StreetSide"/>'s order, as outward directions in the block's frame.</summary>
+    private static readonly Vector3[] Outward = [Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitZ, -Vector3.UnitX];
+
+    [Theory]
+    [InlineData("Apartments")]
+    [InlineData("Offices")]
+    [InlineData("Shops")]
+    [InlineData("Chalet")]
+    [InlineData("Shed")]
+    public void The_front_door_is_on_the_street_wall(string name)
+    {
+        var style = Enum.Parse<BuildingStyle>(name);
+        var block = new BlockData { Position = Vector3.Zero, Size = new(16, 12, 13), Color = "#b0a090" };
+        for (var street = 0; street < 4; street++)
+        {
+            var solid = new MeshBuilder();
+            LevelBuilder.DrawBuilding(new BuildingMeshes(solid, new MeshBuilder(), 0f, 0), block, 2, style, street, Matrix4x4.Identity);
+            var mesh = solid.ToMesh("solid");
+            var doors = mesh.Positions.Where((p, i) => mesh.Colors[i] == Trim.Door).ToArray();
+            Assert.NotEmpty(doors);
+            Assert.All(doors, p => Assert.True(Vector3.Dot(p, Outward[street]) > MathF.Abs(Vector3.Dot(Outward[street], block.Size)) / 2 - 0.01f,
+                $"{name}: a door at {p} is not on wall {street}"));
+        }
+    }
+
     [Fact]
     public void Every_building_of_every_level_stays_on_its_footprint()
     {
