@@ -188,6 +188,36 @@ public sealed partial class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// A flat rectangle of <paramref name="width"/> (X) by <paramref name="height"/> (Y) facing +Z, its bottom edge
+    /// centred on the origin: a window pane, a sign or a door laid on a wall.
+    /// </summary>
+    public MeshBuilder AddPanel(float width, float height, Color color, Matrix4x4? transform = null)
+    {
+        Place(transform);
+        var x = width / 2;
+        Quad(new(-x, 0, 0), new(x, 0, 0), new(x, height, 0), new(-x, height, 0), color);
+        return this;
+    }
+
+    /// <summary>
+    /// A pitched roof in the box of <paramref name="size"/>: two slopes rising from the long (X) eaves at the bottom
+    /// to a ridge along X at the top, closed by a triangular gable at each end and a flat underside.
+    /// </summary>
+    public MeshBuilder AddGable(Vector3 size, Color color, Vector3 anchor = default, Matrix4x4? transform = null)
+    {
+        Place(transform);
+        var min = MeshAnchor.MinCorner(size, anchor);
+        float x0 = min.X, y0 = min.Y, z0 = min.Z, x1 = min.X + size.X, y1 = min.Y + size.Y, z1 = min.Z + size.Z;
+        var zm = (z0 + z1) / 2;
+        Quad(new(x0, y0, z0), new(x1, y0, z0), new(x1, y0, z1), new(x0, y0, z1), color); // underside
+        Quad(new(x0, y0, z1), new(x1, y0, z1), new(x1, y1, zm), new(x0, y1, zm), color); // front slope
+        Quad(new(x1, y0, z0), new(x0, y0, z0), new(x0, y1, zm), new(x1, y1, zm), color); // back slope
+        Triangle(new(x0, y0, z0), new(x0, y0, z1), new(x0, y1, zm), color);
+        Triangle(new(x1, y0, z1), new(x1, y0, z0), new(x1, y1, zm), color);
+        return this;
+    }
+
     private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {
         var f = FaceBuffer(4);

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Busline.Engine;
-using Busline.Roads;
 
 namespace Busline.Levels;
 
-// The other kinds of block: a cliff of rock in steps, and a dock warehouse with a pitched roof and a loading door.
+// The rock kind of block: a cliff in steps.
 internal static partial class LevelBuilder
 {
-    private static readonly Color RoofTin = new(96, 104, 110), Snow = new(236, 240, 244);
+    private static readonly Color Snow = new(236, 240, 244);
 
     /// <summary>
     /// A rock face: the block with narrower crags stacked off centre on it (snow on the highest), and boulders and
@@ -40,32 +39,4 @@ internal static partial class LevelBuilder
     }
 
     private static Matrix4x4 Turn(float degrees) => Matrix4x4.CreateRotationY(degrees * MathF.PI / 180f);
-
-    /// <summary>A warehouse: plain walls with ribs, a ridge roof of two slopes, a big door toward the nearest road.</summary>
-    private static void Warehouse(BlockData block, int index, RoadNetwork network, Matrix4x4 place, Color wall, MeshBuilder solid)
-    {
-        var size = block.Size;
-        solid.AddBox(size, wall, MeshAnchor.Bottom, place);
-        var alongX = size.X >= size.Z;
-        var run = alongX ? size.X : size.Z;
-        for (var t = -run / 2 + 3; t < run / 2 - 1; t += 4)
-        {
-            var at = alongX ? new Vector3(t, 0, 0) : new Vector3(0, 0, t);
-            var rib = alongX ? new Vector3(0.4f, size.Y, size.Z + 0.1f) : new Vector3(size.X + 0.1f, size.Y, 0.4f);
-            solid.AddBox(rib, wall.Scale(0.85f), MeshAnchor.Bottom, Matrix4x4.CreateTranslation(at) * place);
-        }
-        // Two slopes meeting over the long axis: each wedge rises from an eave to the ridge.
-        var span = alongX ? size.Z : size.X;
-        var rise = MathF.Min(span * 0.25f, 4f);
-        var slope = new Vector3(run + 0.6f, rise, span / 2 + 0.3f);
-        var frame = WarehouseFrame(alongX, size.Y, place);
-        var half = Matrix4x4.CreateTranslation(0, 0, -span / 2 - 0.3f);
-        solid.AddWedge(slope, RoofTin, MeshAnchor.BottomBack, half * frame);
-        solid.AddWedge(slope, RoofTin.Scale(0.9f), MeshAnchor.BottomBack, half * Matrix4x4.CreateRotationY(MathF.PI) * frame);
-        if (size.Y >= 5f) StreetFront(block, index | 1, network, place, wall, solid);
-    }
-
-    /// <summary>The roof's frame: on the wall tops, with X along the ridge.</summary>
-    private static Matrix4x4 WarehouseFrame(bool alongX, float height, Matrix4x4 place) =>
-        (alongX ? Matrix4x4.Identity : Matrix4x4.CreateRotationY(MathF.PI / 2)) * Matrix4x4.CreateTranslation(0, height, 0) * place;
 }

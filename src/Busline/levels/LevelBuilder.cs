@@ -29,7 +29,9 @@ internal static partial class LevelBuilder
         var crossings = CrossingsOf(level);
         foreach (var mesh in RoadMeshBuilder.Build(network, crossings, name: $"Level{level.Index}.Roads").All)
             solid.Append(mesh, Matrix4x4.Identity);
-        for (var i = 0; i < level.Buildings.Length; i++) Building(level.Buildings[i], i, network, root, solid);
+        var lit = new MeshBuilder();
+        var buildings = BuildingMeshesFor(level, solid, lit);
+        for (var i = 0; i < level.Buildings.Length; i++) Building(level.Buildings[i], i, DistrictOf(level), network, root, buildings);
         var translucent = new MeshBuilder();
         for (var i = 0; i < level.Volumes.Length; i++) Volume(level.Volumes[i], i, root, solid, translucent);
         for (var i = 0; i < level.Bridges.Length; i++) Bridge(level.Bridges[i], i, network, root, solid);
@@ -38,6 +40,14 @@ internal static partial class LevelBuilder
         var material = new Material { Name = "Level" };
         foreach (var tile in MeshTiler.Split(solid.ToMesh($"Level{level.Index}.Static"), TileSize, $"Level{level.Index}.Static"))
             Renderer(statics, tile.Name, tile, material);
+        if (lit.VertexCount > 0)
+        {
+            // Lamplit windows: drawn at full colour whatever the light, cut into tiles like the rest.
+            var windows = root.CreateChild("LitWindows");
+            var glow = new Material { Name = "LitWindows", Unlit = true };
+            foreach (var tile in MeshTiler.Split(lit.ToMesh($"Level{level.Index}.LitWindows"), TileSize, $"Level{level.Index}.LitWindows"))
+                Renderer(windows, tile.Name, tile, glow);
+        }
         if (translucent.VertexCount > 0)
             Renderer(root, "Water", translucent.ToMesh($"Level{level.Index}.Water"), new Material { Name = "Water", Opacity = 0.75f });
         if (level.Dressing.Enabled) Dress(level, network, crossings, root);

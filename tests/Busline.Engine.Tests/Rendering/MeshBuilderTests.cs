@@ -17,6 +17,8 @@ public class MeshBuilderTests
         "plane" => new MeshBuilder().AddPlane(4, 2, 3, 2, Paint).ToMesh(shape),
         "torus" => new MeshBuilder().AddTorus(3, 0.5f, 8, 4, Paint).ToMesh(shape),
         "ring" => new MeshBuilder().AddRing(1, 2, 8, Paint).ToMesh(shape),
+        "gable" => new MeshBuilder().AddGable(new Vector3(4, 1.5f, 3), Paint).ToMesh(shape),
+        "panel" => new MeshBuilder().AddPanel(2, 1, Paint).ToMesh(shape),
         _ => throw new ArgumentException(shape),
     };
 
@@ -30,6 +32,8 @@ public class MeshBuilderTests
     [InlineData("plane", 12, 12)]          // a 4 × 3 grid of shared corners, 6 cells
     [InlineData("torus", 128, 64)]
     [InlineData("ring", 32, 16)]
+    [InlineData("gable", 18, 8)]           // underside, 2 slopes, 2 gable ends
+    [InlineData("panel", 4, 2)]
     public void Shapes_have_the_expected_vertex_and_triangle_counts(string shape, int vertices, int triangles)
     {
         var mesh = Shape(shape);
@@ -45,6 +49,7 @@ public class MeshBuilderTests
     [InlineData("cone")]
     [InlineData("sphere")]
     [InlineData("torus")]
+    [InlineData("gable")]
     public void Closed_shapes_are_watertight_with_flat_normals_that_follow_the_winding(string shape)
     {
         var mesh = Shape(shape);
@@ -56,6 +61,7 @@ public class MeshBuilderTests
     [InlineData("box")]
     [InlineData("cylinder")]
     [InlineData("sphere")]
+    [InlineData("gable")]
     public void Convex_shapes_face_outward(string shape) => MeshChecks.FacesPointAwayFrom(Shape(shape), Vector3.Zero);
 
     [Fact]
@@ -118,6 +124,27 @@ public class MeshBuilderTests
         var slope = Enumerable.Range(0, mesh.TriangleCount).Select(t => MeshChecks.FaceNormal(mesh, t)).First(n => n.Y > 0);
         Assert.True(slope.Z < 0, "the slope should face backward and up");
         Assert.Equal(new Vector3(0, 4, -1) / new Vector3(0, 4, -1).Length(), slope, new Vector3Comparer(1e-4f));
+    }
+
+    [Fact]
+    public void Gable_rises_from_both_long_eaves_to_a_ridge_along_X_and_a_panel_faces_forward()
+    {
+        var gable = new MeshBuilder().AddGable(new Vector3(4, 1.5f, 3), Paint, MeshAnchor.Bottom).ToMesh("gable");
+        var top = gable.Positions.Where(p => p.Y > 1.49f).ToArray();
+        Assert.Equal(6, top.Length); // the ridge's two ends, on each slope and each gable
+        Assert.All(top, p => Assert.Equal(0f, p.Z, 4));
+        Assert.Equal(2f, top.Max(p => p.X), 4);
+        Assert.Equal(0f, gable.Positions.Min(p => p.Y), 4);
+        Assert.Equal(1.5f, gable.Positions.Max(p => p.Z), 4);
+        var slopes = Enumerable.Range(0, gable.TriangleCount).Select(t => MeshChecks.FaceNormal(gable, t)).Where(n => n.Y > 0.1f).ToArray();
+        Assert.Contains(slopes, n => n.Z > 0.5f);
+        Assert.Contains(slopes, n => n.Z < -0.5f);
+
+        var panel = new MeshBuilder().AddPanel(2, 1, Paint, Matrix4x4.CreateTranslation(0, 3, 0)).ToMesh("panel");
+        MeshChecks.NormalsAreUnitAndMatchWinding(panel);
+        Assert.All(panel.Normals, n => Assert.Equal(Vector3.UnitZ, n));
+        Assert.Equal(new Vector3(-1, 3, 0), panel.Positions.Aggregate(Vector3.Min));
+        Assert.Equal(new Vector3(1, 4, 0), panel.Positions.Aggregate(Vector3.Max));
     }
 
     [Fact]
