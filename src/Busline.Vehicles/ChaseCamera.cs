@@ -18,7 +18,8 @@ namespace Busline.Vehicles;
 /// It keeps out of the world: a ball of <see cref="CastRadius"/> is swept from the look point toward the camera's
 /// place against the static scenery only (ground, buildings, rocks, walls, street furniture; not the vehicle, traffic,
 /// people or triggers), and the camera pulled in <see cref="WallMargin"/> short of whatever it meets. It pulls in
-/// at once and lets out again at <see cref="ReleaseSpeed"/>, so a wall sliding past does not make it pump; a thin
+/// at once and lets out again at <see cref="ReleaseSpeed"/> once the way has been clear for <see cref="ReleaseDelay"/>,
+/// so a wall sliding past does not make it pump; a thin
 /// thing (a pole, a trunk, a post: no wider than <see cref="ThinWidth"/>) that crosses the line for less than
 /// <see cref="ThinGrace"/> is looked past rather than pulled in front of. A ray down from the camera keeps it at least
 /// <see cref="GroundClearance"/> above the ground. A newly set target is picked up at once, with no swoop.
@@ -36,6 +37,10 @@ public sealed class ChaseCamera : Component
     private Vector3 _wanted;
     private float _reach;
     private float _thinTime;
+    private float _clearTime;
+
+    /// <summary>A way out opening by less than this, m, is crept out to without waiting for <see cref="ReleaseDelay"/>.</summary>
+    private const float ReleaseSlack = 0.5f;
 
     /// <summary>The vehicle followed; null leaves the camera where it is.</summary>
     public Transform? Target
@@ -87,6 +92,9 @@ public sealed class ChaseCamera : Component
 
     /// <summary>How fast the camera lets out again once what pulled it in is gone, m/s.</summary>
     public float ReleaseSpeed { get; set; } = 3f;
+
+    /// <summary>How long the way out must stay clear before the camera starts to let out, s.</summary>
+    public float ReleaseDelay { get; set; } = 0.3f;
 
     /// <summary>Scenery whose box is no wider than this either way across the ground, m, counts as thin.</summary>
     public float ThinWidth { get; set; } = 0.8f;
@@ -185,8 +193,23 @@ public sealed class ChaseCamera : Component
         }
         var direction = toPoint / reach;
         var allowed = ClearReach(physics, look, direction, reach, dt);
-        if (_snap || allowed <= _reach) _reach = allowed;
-        else _reach = MathF.Min(allowed, _reach + ReleaseSpeed * MathF.Max(dt, 0f));
+        var step = MathF.Max(dt, 0f);
+        if (_snap || allowed <= _reach)
+        {
+            _reach = allowed;
+            _clearTime = 0f;
+        }
+        else if (allowed < _reach + ReleaseSlack)
+        {
+            // What holds the camera in stands a little further off (another edge of the same thing): creep out to it.
+            _reach = MathF.Min(allowed, _reach + ReleaseSpeed * step);
+            _clearTime = 0f;
+        }
+        else if ((_clearTime += step) >= ReleaseDelay)
+        {
+            // The way out has stayed open, not just a gap between two rails flashing by.
+            _reach = MathF.Min(allowed, _reach + ReleaseSpeed * step);
+        }
         point = look + direction * _reach;
         if (physics.RayCastStatic(point, -Vector3.UnitY, GroundClearance, out var ground))
             point.Y = ground.Point.Y + GroundClearance;
@@ -197,10 +220,10 @@ public sealed class ChaseCamera : Component
     private float ClearReach(PhysicsWorld physics, Vector3 look, Vector3 direction, float reach, float dt)
     {
         var cast = reach + WallMargin;
-        if (!physics.SphereCastStatic(look, direction, CastRadius, cast, out var hit)) return NoThinHit(reach);
+        if (!physics.SphereCastStatic(look, direction, CastRadius, cast, out var hit)) return NoThinHit(reach, dt);
         if (IsThin(hit.Collider))
         {
-            _thinTime = _snap ? ThinGrace : _thinTime + MathF.Max(dt, 0f);
+            _thinTime = _snap ? ThinGrace : MathF.Min(_thinTime + MathF.Max(dt, 0f), ThinGrace);
             if (_thinTime < ThinGrace)
             {
                 // Look past it to whatever stands behind, if anything does.
@@ -213,16 +236,19 @@ public sealed class ChaseCamera : Component
         }
         else
         {
-            _thinTime = 0f;
+            ForgetThin(dt);
         }
         return Pulled(reach, hit.Distance);
     }
 
-    private float NoThinHit(float reach)
+    private float NoThinHit(float reach, float dt)
     {
-        _thinTime = 0f;
+        ForgetThin(dt);
         return reach;
     }
+
+    /// <summary>A thin thing out of the line is forgotten as fast as it was noticed, so slipping between two rays for a frame does not restart its grace.</summary>
+    private void ForgetThin(float dt) => _thinTime = MathF.Max(0f, _thinTime - MathF.Max(dt, 0f));
 
     private float Pulled(float reach, float hitDistance) => MathF.Max(0f, MathF.Min(reach, hitDistance - WallMargin));
 
