@@ -164,6 +164,9 @@ internal static partial class Shots
         new("level02-failed", 2, After(1.5), e => Panels.FailedFun()),
         new("level02-complete", 2, After(1.5), e => Panels.CompleteFun()),
         new("level02-corner", 2, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 2.5), e => { var (at, yaw) = ShortOfTheFirstTurn(32); Place(at, yaw); }),
+        // The chase camera as the bus turns past the corner block of level 1's first junction.
+        .. new[] { 3.0, 5.0, 7.0, 9.0 }.Select(s => new Shot($"level01-corner-{s:0}s", 1, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6, s),
+            e => { var (at, yaw) = ShortOfTheFirstTurn(30); Place(at, yaw); }) { Autopilot = true }),
         new("level12-drive", 12, After(4), Throttle: 1),
         new("level02-traffic", 2, After(14), HeldShortOfTheCorner),
         new("level25-drive", 25, After(4), Throttle: 1),
