@@ -60,10 +60,17 @@ def build(lv):
     out["start"] = {"position": [r1(sp[0]), 0, r1(sp[1])], "yaw": r1(yaw(sh))}
     volumes = []
     if lv.intro:
-        cam_p, ch, cr = on_route(lv, 0, lv.start + 22, -0.5 * cr_w(lv) if False else 0)
+        # The intro camera stands on the kerb side's sidewalk, near its back and raised, 22 m up the road, looking
+        # back at the bus waiting at the start; the bus drives off toward it and passes it below and to the side.
+        cam_p, ch, cr = on_route(lv, 0, lv.start + 22)
         rt = right(ch)
-        cam = (cam_p[0] - rt[0] * 7, cam_p[1] - rt[1] * 7)
-        out["introCamera"] = {"position": [r1(cam[0]), 4.5, r1(cam[1])], "yaw": r1((yaw(ch) + 180 + 16) % 360), "pitch": 8}
+        aside = (cr[2] - 0.5) * cr[3] + cr[4] - 0.6
+        cam = (cam_p[0] + rt[0] * aside, cam_p[1] + rt[1] * aside)
+        aim, _, _ = on_route(lv, 0, lv.start + 6)
+        look, reach = unit(cam, aim)
+        height = 6.5
+        out["introCamera"] = {"position": [r1(cam[0]), height, r1(cam[1])], "yaw": r1(yaw(look)),
+                              "pitch": r1(math.degrees(math.atan2(height - 1.5, reach)))}
         cp, chh, crr = on_route(lv, 0, lv.start + 30)
         c = (cp[0] - right(chh)[0] * 0.5 * crr[3], cp[1] - right(chh)[1] * 0.5 * crr[3])
         volumes.append({"tag": "Change", "position": [r1(c[0]), 2, r1(c[1])], "size": [r1(crr[2] * crr[3] * 2 + 2), 4, 4], "yaw": r1(yaw(chh))})

@@ -138,6 +138,17 @@ internal static partial class Shots
         Gm.L1_Cam!.SetActive(false);
     }
 
+    /// <summary>Holds the played bus at <paramref name="at"/> facing <paramref name="yaw"/>, the chase camera on.</summary>
+    private static void HeldAt(Vector3 at, float yaw)
+    {
+        var bus = Gm.Bus!;
+        bus.GetComponent<RigidBody>()!.IsKinematic = true;
+        bus.Transform.SetPositionAndRotation(at, Transform.Yaw(yaw));
+        Gm.Chase_Cam!.SetActive(true);
+        Gm.FollowBus();
+        Gm.L1_Cam!.SetActive(false);
+    }
+
     private static bool BusHeld() => Gm.Bus!.GetComponent<RigidBody>()!.IsKinematic;
 
     /// <summary>Runs the finale of the Impo volume where the bus stands: held, the turning camera, the particle show.</summary>
@@ -167,6 +178,10 @@ internal static partial class Shots
         new("level02-failed", 2, After(1.5), e => Panels.FailedFun()),
         new("level02-complete", 2, After(1.5), e => Panels.CompleteFun()),
         new("level02-corner", 2, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6 && BusHeld(), 2.5), e => { var (at, yaw) = ShortOfTheFirstTurn(32); Place(at, yaw); }),
+        // The chase camera as the bus turns past the corner block of level 1's first junction.
+        .. new[] { 3.0, 5.0, 7.0, 9.0 }.Select(s => new Shot($"level01-corner-{s:0}s", 1, SecondsAfter(() => Panels.Engine.Time.FrameCount > 6, s),
+            e => { var (at, yaw) = ShortOfTheFirstTurn(30); Place(at, yaw); }) { Autopilot = true }),
+        new("level01-block", 1, After(2), e => HeldAt(new Vector3(-4.5f, 0.05f, -32.6f), 90)), // tail to the corner block, 9 m off
         new("level12-drive", 12, After(4), Throttle: 1),
         new("level02-traffic", 2, After(14), HeldShortOfTheCorner),
         new("level25-drive", 25, After(4), Throttle: 1),

@@ -6,13 +6,18 @@ namespace Busline.Roads;
 /// Dresses the sidewalks: street lights at a steady pace by the kerb, trees between them at the back of the
 /// sidewalk, now and then a bench or a bin. The same seed gives the same street. Nothing stands within
 /// <see cref="ClearRadius"/> of a point to keep clear (bus stops), on a zebra crossing, at a junction's corner,
-/// or where <see cref="Blocked"/> says no (a building's footprint).
+/// or where <see cref="Blocked"/> says no (a building's footprint). The props are solid, so the lights by the kerb
+/// keep a further <see cref="KerbCornerRoom"/> from a junction, out of the sweep of a long bus's overhang as it
+/// turns.
 /// </summary>
 public sealed class PropPlacer
 {
     public float LightSpacing { get; init; } = 28f;
     public float TreeSpacing { get; init; } = 14f;
     public float ClearRadius { get; init; } = 9f;
+
+    /// <summary>Room past a junction's corner before the first light by the kerb, m.</summary>
+    public float KerbCornerRoom { get; init; } = 8f;
 
     /// <summary>Ground points no prop may stand on, besides the roads themselves.</summary>
     public Func<Vector2, bool>? Blocked { get; init; }
@@ -40,8 +45,10 @@ public sealed class PropPlacer
                 var kerbSide = road.Width / 2 + 0.6f;
                 var backSide = road.Width / 2 + road.Sidewalk - 0.8f;
                 var phase = (float)random.NextDouble() * LightSpacing;
+                var kerbStart = start + (network.RoadsAt(road.From).Count < 2 ? 0 : KerbCornerRoom);
+                var kerbEnd = end - (network.RoadsAt(road.To).Count < 2 ? 0 : KerbCornerRoom);
                 for (var s = start + phase; s < end; s += LightSpacing)
-                    Add(PropKind.StreetLight, a + dir * s + right * kerbSide, facing);
+                    if (s >= kerbStart && s <= kerbEnd) Add(PropKind.StreetLight, a + dir * s + right * kerbSide, facing);
                 for (var s = start + phase + LightSpacing / 2 + (float)random.NextDouble() * 2; s < end; s += TreeSpacing + (float)random.NextDouble() * 4)
                 {
                     var roll = random.NextDouble();

@@ -15,8 +15,13 @@ namespace Busline.Vehicles;
 /// object, or from the target's own motion when it has none.
 /// </para>
 /// <para>
-/// It keeps out of the world: the line from the look point to the camera is cast and the camera pulled in short of
-/// whatever it meets (a wall, a low ceiling, a hillside), and a ray down from the camera keeps it at least
+/// It keeps out of the world: a ball of <see cref="CastRadius"/> is swept from the look point toward the camera's
+/// place against the static scenery only (ground, buildings, rocks, walls, street furniture; not the vehicle, traffic,
+/// people or triggers), and the camera pulled in <see cref="WallMargin"/> short of whatever it meets. It pulls in
+/// at once and lets out again at <see cref="ReleaseSpeed"/> once the way has been clear for <see cref="ReleaseDelay"/>,
+/// so a wall sliding past does not make it pump; a thin
+/// thing (a pole, a trunk, a post: no wider than <see cref="ThinWidth"/>) that crosses the line for less than
+/// <see cref="ThinGrace"/> is looked past rather than pulled in front of. A ray down from the camera keeps it at least
 /// <see cref="GroundClearance"/> above the ground. A newly set target is picked up at once, with no swoop.
 /// </para>
 /// </summary>
@@ -29,6 +34,13 @@ public sealed class ChaseCamera : Component
     private Vector3 _targetVelocity;
     private float _yaw;
     private bool _snap = true;
+    private Vector3 _wanted;
+    private float _reach;
+    private float _thinTime;
+    private float _clearTime;
+
+    /// <summary>A way out opening by less than this, m, is crept out to without waiting for <see cref="ReleaseDelay"/>.</summary>
+    private const float ReleaseSlack = 0.5f;
 
     /// <summary>The vehicle followed; null leaves the camera where it is.</summary>
     public Transform? Target
@@ -75,6 +87,24 @@ public sealed class ChaseCamera : Component
     /// <summary>Gap kept to what the camera is pulled in front of, m.</summary>
     public float WallMargin { get; set; } = 0.4f;
 
+    /// <summary>Radius of the ball swept from the look point to the camera's place, m (about the near plane's half size).</summary>
+    public float CastRadius { get; set; } = 0.3f;
+
+    /// <summary>How fast the camera lets out again once what pulled it in is gone, m/s.</summary>
+    public float ReleaseSpeed { get; set; } = 3f;
+
+    /// <summary>How long the way out must stay clear before the camera starts to let out, s.</summary>
+    public float ReleaseDelay { get; set; } = 0.3f;
+
+    /// <summary>Scenery whose box is no wider than this either way across the ground, m, counts as thin.</summary>
+    public float ThinWidth { get; set; } = 0.8f;
+
+    /// <summary>How long a thin thing may stand in the line before the camera pulls in front of it, s.</summary>
+    public float ThinGrace { get; set; } = 0.4f;
+
+    /// <summary>How far the camera stands from the look point now, m.</summary>
+    public float Reach => _reach;
+
     /// <summary>Eased forward speed of the target, km/h (m/s × 3.6); negative while reversing.</summary>
     public float EasedSpeedKmh { get; private set; }
 
@@ -111,10 +141,9 @@ public sealed class ChaseCamera : Component
 
         var look = position + Vector3.UnitY * LookHeight;
         var behind = Vector3.Transform(-Vector3.UnitZ, Transform.Yaw(_yaw));
-        var desired = KeepClear(look, position + behind * Distance + Vector3.UnitY * Height);
-        var camera = _snap ? desired : Vector3.Lerp(Transform.Position, desired, Ease(PositionDamping, dt));
-        camera = KeepClear(look, camera);
-        Transform.Position = camera;
+        var desired = position + behind * Distance + Vector3.UnitY * Height;
+        _wanted = _snap ? desired : Vector3.Lerp(_wanted, desired, Ease(PositionDamping, dt));
+        Transform.Position = KeepClear(look, _wanted, dt);
         Transform.LookAt(look);
         _snap = false;
     }
@@ -148,20 +177,87 @@ public sealed class ChaseCamera : Component
     }
 
     /// <summary>
-    /// <paramref name="point"/>, pulled in toward <paramref name="look"/> short of anything solid between them, then
-    /// lifted to the clearance above the ground under it. The target's own body is ignored.
+    /// <paramref name="point"/>, pulled in toward <paramref name="look"/> short of the static scenery between them
+    /// (at once when it comes closer, at <see cref="ReleaseSpeed"/> when it goes), then lifted to the clearance above
+    /// the ground under it.
     /// </summary>
-    private Vector3 KeepClear(Vector3 look, Vector3 point)
+    private Vector3 KeepClear(Vector3 look, Vector3 point, float dt)
     {
         var physics = Engine.Physics;
-        var ignore = _targetBody is { IsDestroyed: false } b ? b : null;
         var toPoint = point - look;
         var reach = toPoint.Length();
-        if (reach > 1e-4f && physics.RayCast(look, toPoint, reach + WallMargin, out var wall, ignore))
-            point = look + toPoint / reach * MathF.Max(0f, MathF.Min(reach, wall.Distance - WallMargin));
-        if (physics.RayCast(point, -Vector3.UnitY, GroundClearance, out var ground, ignore))
+        if (reach <= 1e-4f)
+        {
+            _reach = reach;
+            return point;
+        }
+        var direction = toPoint / reach;
+        var allowed = ClearReach(physics, look, direction, reach, dt);
+        var step = MathF.Max(dt, 0f);
+        if (_snap || allowed <= _reach)
+        {
+            _reach = allowed;
+            _clearTime = 0f;
+        }
+        else if (allowed < _reach + ReleaseSlack)
+        {
+            // What holds the camera in stands a little further off (another edge of the same thing): creep out to it.
+            _reach = MathF.Min(allowed, _reach + ReleaseSpeed * step);
+            _clearTime = 0f;
+        }
+        else if ((_clearTime += step) >= ReleaseDelay)
+        {
+            // The way out has stayed open, not just a gap between two rails flashing by.
+            _reach = MathF.Min(allowed, _reach + ReleaseSpeed * step);
+        }
+        point = look + direction * _reach;
+        if (physics.RayCastStatic(point, -Vector3.UnitY, GroundClearance, out var ground))
             point.Y = ground.Point.Y + GroundClearance;
         return point;
+    }
+
+    /// <summary>How far along <paramref name="direction"/> the camera may stand, up to <paramref name="reach"/>.</summary>
+    private float ClearReach(PhysicsWorld physics, Vector3 look, Vector3 direction, float reach, float dt)
+    {
+        var cast = reach + WallMargin;
+        if (!physics.SphereCastStatic(look, direction, CastRadius, cast, out var hit)) return NoThinHit(reach, dt);
+        if (IsThin(hit.Collider))
+        {
+            _thinTime = _snap ? ThinGrace : MathF.Min(_thinTime + MathF.Max(dt, 0f), ThinGrace);
+            if (_thinTime < ThinGrace)
+            {
+                // Look past it to whatever stands behind, if anything does.
+                var beyond = hit.Distance + ThinWidth + CastRadius;
+                if (beyond >= cast || !physics.SphereCastStatic(look + direction * beyond, direction, CastRadius, cast - beyond, out var far))
+                    return reach;
+                if (IsThin(far.Collider)) return reach;
+                return Pulled(reach, beyond + far.Distance);
+            }
+        }
+        else
+        {
+            ForgetThin(dt);
+        }
+        return Pulled(reach, hit.Distance);
+    }
+
+    private float NoThinHit(float reach, float dt)
+    {
+        ForgetThin(dt);
+        return reach;
+    }
+
+    /// <summary>A thin thing out of the line is forgotten as fast as it was noticed, so slipping between two rays for a frame does not restart its grace.</summary>
+    private void ForgetThin(float dt) => _thinTime = MathF.Max(0f, _thinTime - MathF.Max(dt, 0f));
+
+    private float Pulled(float reach, float hitDistance) => MathF.Max(0f, MathF.Min(reach, hitDistance - WallMargin));
+
+    /// <summary>Whether <paramref name="collider"/> is a pole, a trunk or a post rather than a wall.</summary>
+    private bool IsThin(Collider collider)
+    {
+        if (!collider.TryGetBounds(out var min, out var max)) return false;
+        var size = max - min;
+        return MathF.Max(size.X, size.Z) <= ThinWidth;
     }
 
     /// <summary>Share of a gap closed in <paramref name="dt"/> at <paramref name="rate"/> per second, frame-rate independent.</summary>

@@ -49,6 +49,25 @@ public abstract class Collider : Component
     /// <summary>True while the collider takes part in the simulation.</summary>
     public bool IsInWorld => Body is not null;
 
+    /// <summary>
+    /// The world-axis box around this collider's shapes as of the last physics step (or its placement since), or
+    /// false while it is not in the world.
+    /// </summary>
+    public bool TryGetBounds(out Vector3 min, out Vector3 max)
+    {
+        min = max = default;
+        if (Body is null || Shapes.Count == 0) return false;
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        for (var i = 0; i < Shapes.Count; i++)
+        {
+            var box = Shapes[i].Shape.WorldBoundingBox;
+            min = Vector3.Min(min, box.Min.ToNumerics());
+            max = Vector3.Max(max, box.Max.ToNumerics());
+        }
+        return true;
+    }
+
     protected internal sealed override void OnEnable() => Engine.Physics.AddCollider(this);
 
     protected internal sealed override void OnDisable() => Engine.Physics.RemoveCollider(this);

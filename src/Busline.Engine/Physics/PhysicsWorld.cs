@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld
     private readonly TriggerTracker _triggerOverlaps = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private JitterBody? _rayIgnore;
+    private bool _rayStaticOnly;
     private readonly SleepQueueReserve _sleepQueue;
 
     /// <summary>The physics of <paramref name="engine"/>; its components find it through <see cref="GameEngine.Physics"/>.</summary>
@@ -96,6 +97,48 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// Like <see cref="RayCast"/>, but meets only static scenery: solid colliders with no rigid body (ground,
+    /// buildings, walls, street furniture), never a moving body, whether dynamic or kinematic, nor a trigger.
+    /// </summary>
+    public bool RayCastStatic(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit)
+    {
+        _rayStaticOnly = true;
+        try { return RayCast(origin, direction, maxDistance, out hit); }
+        finally { _rayStaticOnly = false; }
+    }
+
+    /// <summary>
+    /// Sweeps a ball of <paramref name="radius"/> from <paramref name="origin"/> along <paramref name="direction"/>
+    /// against static scenery, as five parallel rays: one through the centre and four at the radius across it. Reports
+    /// the nearest of their hits; its distance is measured along the sweep from the ball's start.
+    /// </summary>
+    public bool SphereCastStatic(Vector3 origin, Vector3 direction, float radius, float maxDistance, out RayHit hit)
+    {
+        var length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0))
+        {
+            hit = default;
+            return false;
+        }
+        var unit = direction / length;
+        var found = RayCastStatic(origin, unit, maxDistance, out hit);
+        if (!(radius > 0)) return found;
+        // Two directions across the sweep: level and sideways first, then the one square to both.
+        var side = Vector3.Cross(unit, Vector3.UnitY);
+        side = side.LengthSquared() > 1e-8f ? Vector3.Normalize(side) : Vector3.UnitX;
+        var up = Vector3.Cross(side, unit);
+        for (var i = 0; i < 4; i++)
+        {
+            var offset = (i switch { 0 => side, 1 => -side, 2 => up, _ => -up }) * radius;
+            var reach = found ? hit.Distance : maxDistance;
+            if (!RayCastStatic(origin + offset, unit, reach, out var edge) || (found && edge.Distance >= hit.Distance)) continue;
+            hit = edge;
+            found = true;
+        }
+        return found;
+    }
+
     internal void Step(float dt)
     {
         Steps++;
@@ -125,7 +168,8 @@ public sealed partial class PhysicsWorld
     }
 
     private bool AcceptsRay(IDynamicTreeProxy proxy) =>
-        proxy is IColliderShape { IsTrigger: false } shape && (_rayIgnore is null || shape.Shape.RigidBody != _rayIgnore);
+        proxy is IColliderShape { IsTrigger: false } shape && (_rayIgnore is null || shape.Shape.RigidBody != _rayIgnore)
+        && (!_rayStaticOnly || shape.Body.IsStatic);
 
     private void DispatchCollisions()
     {

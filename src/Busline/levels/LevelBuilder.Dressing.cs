@@ -4,12 +4,13 @@ using Busline.Roads;
 
 namespace Busline.Levels;
 
-// Street furniture: one renderer per prop, all of a kind sharing one mesh and one material.
+// Street furniture: one renderer per prop, all of a kind sharing one mesh and one material, and one static box
+// where it is solid.
 internal static partial class LevelBuilder
 {
     private static readonly Material PropMaterial = new Material { Name = "Props" }.Freeze();
 
-    /// <summary>Where the level's props stand: clear of its stops, finish, volumes, crossings and buildings.</summary>
+    /// <summary>Where the level's props stand: clear of its stops, finish, volumes, intro camera, crossings and buildings.</summary>
     internal static List<PropSpot> PropsOf(LevelData level, RoadNetwork network, IReadOnlyList<RoadCrossing> crossings)
     {
         var keepClear = new List<Vector2>();
@@ -17,6 +18,8 @@ internal static partial class LevelBuilder
         foreach (var v in level.Volumes) keepClear.Add(new Vector2(v.Position.X, v.Position.Z));
         if (level.Finish is { } f) keepClear.Add(new Vector2(f.Position.X, f.Position.Z));
         if (level.Impo is { } impo) keepClear.Add(new Vector2(impo.Position.X, impo.Position.Z));
+        // Nothing stands in front of the intro camera's lens.
+        if (level.IntroCamera is { } intro) keepClear.Add(new Vector2(intro.Position.X, intro.Position.Z));
         var placer = new PropPlacer { Blocked = p => InsideAnyBuilding(level, p) || OnBridgeOrHazard(level, network, p) };
         return placer.Place(network, level.Dressing.Seed ?? level.Index, keepClear, crossings);
     }
@@ -30,6 +33,7 @@ internal static partial class LevelBuilder
             var obj = props.CreateChild(spot.Kind.ToString());
             obj.Transform.SetPositionAndRotation(new Vector3(spot.At.X, top, spot.At.Y), Transform.Yaw(spot.Yaw));
             obj.AddComponent(new MeshRenderer { Mesh = PropMeshes.Of(spot.Kind), Material = PropMaterial });
+            PropColliders.AddTo(obj, spot.Kind);
         }
     }
 

@@ -54,8 +54,8 @@ public class LevelLoaderTests
     [InlineData("\"size\": [15.4, 8.8, 18.2]", "\"size\": [15.4, 1e7, 18.2]", "buildings[0].size")]
     [InlineData("\"position\": [-220, 1.5, 167.5]", "\"position\": [-2e5, 1.5, 167.5]", "finish.position")]
     [InlineData("{ \"id\": \"south\", \"at\": [2.5, -175] }", "{ \"id\": \"south\", \"at\": [2.5, -1e8] }", "nodes[0].at")]
-    [InlineData("\"yaw\": 196", "\"yaw\": 1e9", "introCamera.yaw")]
-    [InlineData("\"pitch\": 8", "\"pitch\": 400", "introCamera.pitch")]
+    [InlineData("\"yaw\": 163", "\"yaw\": 1e9", "introCamera.yaw")]
+    [InlineData("\"pitch\": 16.6", "\"pitch\": 400", "introCamera.pitch")]
     public void BrokenFileIsRefusedNamingTheFileAndField(string find, string replace, string field)
     {
         var text = Level0;

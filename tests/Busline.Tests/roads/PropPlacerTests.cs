@@ -38,4 +38,20 @@ public class PropPlacerTests
             Assert.True((fromSouth is > 5 and < 8 && s.At.Y < 0) || (fromEast is > 5 and < 8 && s.At.X > 0), $"{s} off the sidewalks");
         }
     }
+
+    [Fact]
+    public void Kerbside_lights_keep_out_of_a_turning_bus_s_sweep_at_a_corner()
+    {
+        var net = LBend();
+        // Along the road from the corner, where the corner's own room ends and a light could first stand.
+        var cornerRoom = RoadMeshBuilder.ClearanceAt(net, "c", 0) + 3 + 1.5f;
+        float NearestLight(PropPlacer placer) => Enumerable.Range(0, 40)
+            .SelectMany(seed => placer.Place(net, seed))
+            .Where(p => p.Kind == PropKind.StreetLight)
+            .Min(p => MathF.Min(MathF.Abs(p.At.X), MathF.Abs(p.At.Y)) is var across && across < 6 ? MathF.Max(MathF.Abs(p.At.X), MathF.Abs(p.At.Y)) : float.MaxValue);
+
+        var placer = new PropPlacer();
+        Assert.InRange(NearestLight(placer), cornerRoom + placer.KerbCornerRoom, float.MaxValue);
+        Assert.InRange(NearestLight(new PropPlacer { KerbCornerRoom = 0 }), cornerRoom, cornerRoom + placer.KerbCornerRoom); // the room is what keeps them back
+    }
 }

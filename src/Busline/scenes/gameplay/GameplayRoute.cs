@@ -191,6 +191,7 @@ internal static class GameplayRoute
         frame.AddBox(new Vector3(3, 0.01f, 5), Bay, MeshAnchor.Bottom, At(Layout.BayMarking));
         var obj = root.CreateChild(name);
         obj.AddComponent(new MeshRenderer { Mesh = frame.ToMesh(name), Material = new Material { Name = "Shelter" } });
+        StopSolids.Shelter(obj, ground, rotation, Layout);
     }
 
     private static void FinishBay(SceneObject root, Vector3 ground, Quaternion rotation)
@@ -202,6 +203,8 @@ internal static class GameplayRoute
         bay.AddBox(new Vector3(5, 0.02f, 0.25f), Bay, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(0, lines.Y, lines.Z) * place);
         bay.AddBox(new Vector3(0.15f, 4.2f, 0.15f), ShelterFrame, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(sign) * place);
         bay.AddBox(new Vector3(0.1f, 1.2f, 2.4f), new Color(40, 160, 80), MeshAnchor.Bottom, Matrix4x4.CreateTranslation(sign with { Y = Layout.FinishBoard }) * place);
-        root.CreateChild("FinishBay").AddComponent(new MeshRenderer { Mesh = bay.ToMesh("FinishBay"), Material = new Material { Name = "FinishBay" } });
+        var obj = root.CreateChild("FinishBay");
+        obj.AddComponent(new MeshRenderer { Mesh = bay.ToMesh("FinishBay"), Material = new Material { Name = "FinishBay" } });
+        StopSolids.Post(obj, ground, rotation, sign, 4.2f);
     }
 }
