@@ -32,12 +32,11 @@ public class SleepTests
     {
         // The physics keeps some scratch lists per thread, made on a thread's first island work: have them made on
         // this test's thread first (tests share threads in any order), so only the world's own queue is measured.
+        // The same goes for the runtime's own once-a-process helpers on the way: a throwaway world put to sleep the
+        // same way first meets them, and the queue under test belongs to the second world alone.
         PhysicsWarmUp.Run();
-        var bodies = new List<RigidBody>();
-        var e = PhysicsScene.Load(s =>
-        {
-            for (var i = 0; i < 150; i++) bodies.Add(s.Box($"Parked {i}", new Vector3(i % 15 * 4, 0, i / 15 * 4), Vector3.One).Body(gravity: false));
-        });
+        ParkedLot(out _).Run(5 + Rest);
+        var e = ParkedLot(out var bodies);
         e.Run(5);
         Assert.DoesNotContain(bodies, b => b.IsSleeping);
 
@@ -46,6 +45,16 @@ public class SleepTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.All(bodies, b => Assert.True(b.IsSleeping));
+    }
+
+    private static GameEngine ParkedLot(out List<RigidBody> bodies)
+    {
+        var parked = new List<RigidBody>();
+        bodies = parked;
+        return PhysicsScene.Load(s =>
+        {
+            for (var i = 0; i < 150; i++) parked.Add(s.Box($"Parked {i}", new Vector3(i % 15 * 4, 0, i / 15 * 4), Vector3.One).Body(gravity: false));
+        });
     }
 
     public enum Wake { Velocity, Push, Teleport }
