@@ -19,6 +19,9 @@ internal static partial class Shots
         /// <summary>The autopilot drives, through the same input a player uses.</summary>
         public bool Autopilot { get; init; }
 
+        /// <summary>The bus played; the stored choice unless set.</summary>
+        public int? Bus { get; init; }
+
         /// <summary>The player's records; a returning player's (controls card seen, no stars) unless set.</summary>
         public Busline.Records.RecordStore? Records { get; init; }
     }
@@ -48,6 +51,7 @@ internal static partial class Shots
                 foreach (var b in buttons)
                 {
                     if (b == "Select") Menu(e).SelectFun();
+                    else if (b == "Next") Menu(e).VehicleInventroy_explore(1);
                     else Menu(e).MainMenuFun(b);
                 }
             }
@@ -192,6 +196,7 @@ internal static partial class Shots
         .. GuideShots(),
         .. ResultShots(),
         .. WayShots(),
+        .. DoorShots(),
     ];
 
     public static void Run(string[] args)
@@ -202,7 +207,7 @@ internal static partial class Shots
         foreach (var shot in All.Where(s => s.Name.StartsWith(prefix, StringComparison.Ordinal)))
         {
             var engine = new GameEngine(GameScenes.Registry(records: shot.Records ?? Busline.Records.RecordStore.Returning()), new MemoryPreferences());
-            var first = shot.Level < 0 ? 0 : GameLauncher.FirstScene(engine, new GameOptions { Level = shot.Level });
+            var first = shot.Level < 0 ? 0 : GameLauncher.FirstScene(engine, new GameOptions { Level = shot.Level, Bus = shot.Bus });
             var input = new ScriptedInput { Throttle = shot.Throttle, Brake = shot.Brake };
             input.Script = (_, e) =>
             {
