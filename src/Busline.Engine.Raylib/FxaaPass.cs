@@ -8,7 +8,7 @@ namespace Busline.Engine.Raylib;
 /// Smooths the world's edges after it is drawn: the world pass goes into an off-screen picture the size of the
 /// window, which a full-screen FXAA program then copies to the screen, blending across the stair-steps of
 /// high-contrast edges. The UI is drawn after it, straight to the screen, so its text stays sharp. Flat parts of the
-/// picture (most of it) cost five look-ups a pixel and a copy.
+/// picture (most of it) cost five unfiltered look-ups a pixel; only edge pixels take four more, filtered.
 /// </summary>
 internal sealed unsafe class FxaaPass : IDisposable
 {
@@ -79,12 +79,16 @@ internal sealed unsafe class FxaaPass : IDisposable
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 m = texture(texture0, uv).rgb;
+            // The neighbourhood is read pixel by pixel, unfiltered (the cheapest look-ups); the picture is the
+            // screen's size and drawn over it pixel for pixel, so the screen position names the pixel.
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            ivec2 last = textureSize(texture0, 0) - 1;
+            vec3 m = texelFetch(texture0, p, 0).rgb;
             float lm = dot(m, Luma);
-            float nw = dot(texture(texture0, uv + vec2(-0.5, -0.5) * texel).rgb, Luma);
-            float ne = dot(texture(texture0, uv + vec2(0.5, -0.5) * texel).rgb, Luma);
-            float sw = dot(texture(texture0, uv + vec2(-0.5, 0.5) * texel).rgb, Luma);
-            float se = dot(texture(texture0, uv + vec2(0.5, 0.5) * texel).rgb, Luma);
+            float nw = dot(texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0).rgb, Luma);
+            float ne = dot(texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), last), 0).rgb, Luma);
+            float sw = dot(texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), last), 0).rgb, Luma);
+            float se = dot(texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), last), 0).rgb, Luma);
             float lo = min(lm, min(min(nw, ne), min(sw, se)));
             float hi = max(lm, max(max(nw, ne), max(sw, se)));
             if (hi - lo < max(0.05, hi * 0.125))
