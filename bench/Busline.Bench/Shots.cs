@@ -16,11 +16,11 @@ internal static partial class Shots
     /// <summary>A level of -1 starts at build index 0 (the loading scene, then the menu).</summary>
     private sealed record Shot(string Name, int Level, Func<GameEngine, bool> Until, Action<GameEngine>? Setup = null, float Throttle = 0, float Brake = 0)
     {
-        /// <summary>The bus played (0 unless set).</summary>
-        public int Bus { get; init; }
-
         /// <summary>The autopilot drives, through the same input a player uses.</summary>
         public bool Autopilot { get; init; }
+
+        /// <summary>The bus played; the stored choice unless set.</summary>
+        public int? Bus { get; init; }
 
         /// <summary>The player's records; a returning player's (controls card seen, no stars) unless set.</summary>
         public Busline.Records.RecordStore? Records { get; init; }
@@ -51,6 +51,7 @@ internal static partial class Shots
                 foreach (var b in buttons)
                 {
                     if (b == "Select") Menu(e).SelectFun();
+                    else if (b == "Next") Menu(e).VehicleInventroy_explore(1);
                     else Menu(e).MainMenuFun(b);
                 }
             }
@@ -211,6 +212,7 @@ internal static partial class Shots
         .. ResultShots(),
         .. WayShots(),
         .. DoorShots(),
+        .. DoorMotionShots(),
     ];
 
     public static void Run(string[] args)

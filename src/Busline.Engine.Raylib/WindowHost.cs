@@ -15,6 +15,7 @@ public sealed class WindowHost
 {
     private bool _running;
     private bool _sceneChanged;
+    private FxaaPass? _fxaa;
     private RaylibInput? _pacedInput;
     private string? _screenshotError;
     private readonly BuiltInCapture _builtInCapture = new();
@@ -88,12 +89,15 @@ public sealed class WindowHost
 
             using var renderer = new RaylibRenderer();
             using var painter = new RaylibUiPainter(log: Engine.Log);
+            using var fxaa = Options.Fxaa ? new FxaaPass() : null;
             Renderer = renderer;
+            _fxaa = fxaa;
             return Loop(renderer, painter);
         }
         finally
         {
             Renderer = null;
+            _fxaa = null;
             Engine.SceneLoaded -= onSceneLoaded;
             if (ownsInput) Engine.InputSource = null;
             _pacedInput = null;
@@ -199,7 +203,10 @@ public sealed class WindowHost
             renderer.ReleaseUnusedMeshes(Engine.Rendering);
             painter.ReleaseUnusedPictures();
         }
-        renderer.DrawWorld(Engine, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        var (width, height) = (Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        _fxaa?.Begin(width, height);
+        renderer.DrawWorld(Engine, width, height);
+        _fxaa?.End();
         DrawUi?.Invoke(painter);
     }
 

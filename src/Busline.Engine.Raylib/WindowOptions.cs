@@ -15,6 +15,12 @@ public sealed record WindowOptions
     /// <summary>4× multisampling (smooth edges; costs a lot on software renderers).</summary>
     public bool Antialiasing { get; init; } = true;
 
+    /// <summary>
+    /// Smooth the world's edges with an FXAA pass after it is drawn. Cheaper than multisampling on a software
+    /// renderer, but still dear there (the world goes through an off-screen picture), so it is off unless asked for.
+    /// </summary>
+    public bool Fxaa { get; init; }
+
     public bool StartFullscreen { get; init; }
 
     /// <summary>A PNG of the last frame is saved here before the window closes.</summary>

@@ -6,7 +6,8 @@ namespace Busline.Engine;
 /// Moves a transform between a closed and an open local pose while an animator bool (by default "Open") is
 /// true, and back while it is false: a bus door swinging or sliding. The closed pose is the target's local pose
 /// when the component starts (or when <see cref="CaptureClosedPose"/> is called); the open pose is the closed one
-/// moved by <see cref="OpenPositionOffset"/> and turned by <see cref="OpenRotationDegrees"/>.
+/// moved by <see cref="OpenPositionOffset"/> and turned by <see cref="OpenRotationDegrees"/>; the position may pass
+/// through a point on the way (<see cref="OpenPositionVia"/>), so a door can step out before it slides.
 /// Travel runs on scaled time, so a paused game freezes a door mid-swing. Nothing else should drive the same target.
 /// </summary>
 public sealed class PoseBlend : Component
@@ -27,6 +28,15 @@ public sealed class PoseBlend : Component
 
     /// <summary>Open local position minus closed local position, in metres in the target's parent space.</summary>
     public Vector3 OpenPositionOffset { get; set; }
+
+    /// <summary>
+    /// A point the position passes through between closed and open, as an offset from the closed position like
+    /// <see cref="OpenPositionOffset"/>; null moves straight. The rotation is not affected.
+    /// </summary>
+    public Vector3? OpenPositionVia { get; set; }
+
+    /// <summary>How far along the (eased) travel, 0 to 1, the position reaches <see cref="OpenPositionVia"/>.</summary>
+    public float ViaAt { get; set; } = 0.3f;
 
     /// <summary>Turn from the closed to the open pose about the target's own axes, in degrees (X pitch, Y yaw, Z roll).</summary>
     public Vector3 OpenRotationDegrees { get; set; }
@@ -106,7 +116,15 @@ public sealed class PoseBlend : Component
     {
         var target = Target ?? Transform;
         var t = Smooth ? Progress * Progress * (3f - 2f * Progress) : Progress;
-        target.LocalPosition = _closedPosition + OpenPositionOffset * t;
+        target.LocalPosition = _closedPosition + Offset(t);
         target.LocalRotation = _closedRotation * Quaternion.Slerp(Quaternion.Identity, EulerDegrees.ToQuaternion(OpenRotationDegrees), t);
+    }
+
+    /// <summary>The position's offset from closed at eased travel <paramref name="t"/>: straight, or in two legs through the via point.</summary>
+    private Vector3 Offset(float t)
+    {
+        if (OpenPositionVia is not { } via) return OpenPositionOffset * t;
+        var at = Math.Clamp(ViaAt, 1e-3f, 1f - 1e-3f);
+        return t <= at ? via * (t / at) : Vector3.Lerp(via, OpenPositionOffset, (t - at) / (1f - at));
     }
 }

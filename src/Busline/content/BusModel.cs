@@ -6,7 +6,7 @@ namespace Busline.Content;
 /// <param name="Visual">The container of every visual part, a child of the caller's bus root.</param>
 /// <param name="DoorRight">
 /// The front leaf of the kerb-side door (the right leaf seen from the kerb). Its <c>Animator</c> bool "Open"
-/// swings it out; false swings it shut.
+/// opens it the way the bus's door opens (<see cref="BusDoorKind"/>); false shuts it.
 /// </param>
 /// <param name="DoorLeft">The rear leaf of the kerb-side door, driven the same way.</param>
 /// <param name="WheelVisuals">

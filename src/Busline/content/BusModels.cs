@@ -5,7 +5,7 @@ namespace Busline.Content;
 
 /// <summary>
 /// The five buses of the game, built from low-poly meshes. Each bus's static body is two meshes (paint and
-/// lamps), made once per process and shared by every copy; the wheels and the door leaves share their meshes
+/// lamps), made once per process and shared by every copy; the wheels and the door panels share their meshes
 /// across all five.
 /// </summary>
 internal static class BusModels
@@ -13,11 +13,8 @@ internal static class BusModels
     /// <summary>How many bus models there are.</summary>
     public const int Count = 5;
 
-    /// <summary>Seconds a door leaf takes to swing fully open or shut.</summary>
-    public const float DoorSwingSeconds = 0.8f;
-
-    /// <summary>How far a door leaf swings out, in degrees.</summary>
-    public const float DoorSwingDegrees = 85f;
+    /// <summary>Seconds a door takes to open fully or shut.</summary>
+    public const float DoorSwingSeconds = BusDoors.TravelSeconds;
 
     private static readonly BusLayout[] Layouts = [.. BusCatalog.Styles.Select(s => new BusLayout(s))];
     private static readonly Lazy<(Mesh Paint, Mesh Lamps)>[] Bodies =
@@ -57,29 +54,8 @@ internal static class BusModels
             }
         }
 
-        var doorX = -BusLayout.HalfWidth - 0.035f;
-        var right = Leaf(visual, "DoorRight", BusParts.FrontLeaf, new Vector3(doorX, BusLayout.DoorBottom, layout.DoorZ1), DoorSwingDegrees);
-        var left = Leaf(visual, "DoorLeft", BusParts.RearLeaf, new Vector3(doorX, BusLayout.DoorBottom, layout.DoorZ0), -DoorSwingDegrees);
+        var (right, left) = BusDoors.Build(visual, layout);
         return new BusModel(visual, right, left, [.. wheels], layout.Dimensions);
-    }
-
-    /// <summary>A door leaf hung at its hinge, swinging out toward −X while its animator's "Open" is true.</summary>
-    private static SceneObject Leaf(SceneObject visual, string name, Mesh mesh, Vector3 hinge, float yawDegrees)
-    {
-        var leaf = visual.Engine.CreateObject(name, visual);
-        leaf.Transform.LocalPosition = hinge;
-        leaf.AddComponent(new MeshRenderer { Mesh = mesh, Material = BusParts.Paint });
-        var animator = leaf.AddComponent<Animator>();
-        leaf.AddComponent(new PoseBlend
-        {
-            Animator = animator,
-            Parameter = "Open",
-            ClosedPosition = hinge,
-            ClosedRotation = Quaternion.Identity,
-            OpenRotationDegrees = new Vector3(0, yawDegrees, 0),
-            TravelSeconds = DoorSwingSeconds,
-        });
-        return leaf;
     }
 
     private static BusLayout Layout(int index) =>

@@ -14,6 +14,7 @@ namespace Busline.Content;
 /// <param name="Upper">Paint above the windows (the roof band).</param>
 /// <param name="Accent">The stripe along the sides.</param>
 /// <param name="Skirt">The lowest band of the body.</param>
+/// <param name="Door">How the kerb-side door opens.</param>
 internal sealed record BusStyle(
     string Name,
     BusShape Shape,
@@ -25,4 +26,5 @@ internal sealed record BusStyle(
     Color Body,
     Color Upper,
     Color Accent,
-    Color Skirt);
+    Color Skirt,
+    BusDoorKind Door = BusDoorKind.Folding);

@@ -101,4 +101,44 @@ public class PoseBlendTests
         AssertPose(panel, new Vector3(-1, 0, 0), Quaternion.Identity);
         Assert.Equal(Vector3.Zero, blend.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void AViaPointIsReachedFirstAndLeftOnTheWayBack()
+    {
+        // A plug door: out 0.1 across the first 40 % of the travel, then 0.6 along; closing retraces the path.
+        var (world, bus, door) = Bus(travelSeconds: 0.5f);
+        door.OpenRotationDegrees = Vector3.Zero;
+        door.OpenPositionOffset = new Vector3(-0.1f, 0, -0.6f);
+        door.OpenPositionVia = new Vector3(-0.1f, 0, 0);
+        door.ViaAt = 0.4f;
+        var hinge = door.Transform;
+        world.Frames(1);
+
+        var outward = new List<Vector3>();
+        bus.SetBool("Open", true);
+        for (var i = 0; i < 30; i++)
+        {
+            world.Frames(1);
+            outward.Add(hinge.LocalPosition - Closed);
+        }
+        Assert.True(door.IsOpen);
+        AssertPose(hinge, Closed + door.OpenPositionOffset, Quaternion.Identity);
+        foreach (var offset in outward)
+        {
+            // Never a straight diagonal: it slides only once stepped fully out, and never beyond the open step.
+            Assert.InRange(offset.X, -0.1f - 1e-5f, 1e-5f);
+            if (offset.Z < -1e-4f) Assert.Equal(-0.1f, offset.X, 1e-4f);
+        }
+        Assert.Contains(outward, o => o.X < -0.05f && MathF.Abs(o.Z) < 1e-5f);
+
+        bus.SetBool("Open", false);
+        for (var i = 29; i >= 1; i--)
+        {
+            world.Frames(1);
+            Assert.True(Vector3.Distance(outward[i - 1], hinge.LocalPosition - Closed) < 1e-3f, $"closing frame {30 - i} leaves the opening path");
+        }
+        world.Frames(1);
+        Assert.True(door.IsClosed);
+        AssertPose(hinge, Closed, Quaternion.Identity);
+    }
 }

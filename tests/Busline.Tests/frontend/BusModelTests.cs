@@ -84,37 +84,81 @@ public class BusModelTests
 
         var renderers = new List<MeshRenderer>();
         a.Visual.GetComponentsInChildren(renderers);
-        // Body, lamps, two door leaves and the wheels; the body's parts are merged into the first two.
-        Assert.Equal(4 + a.WheelVisuals.Length, renderers.Count);
+        // Body, lamps, two folding door leaves of two panels each and the wheels; the body's parts are merged into the first two.
+        Assert.Equal(6 + a.WheelVisuals.Length, renderers.Count);
         Assert.Equal(2, renderers.Select(r => r.Material).Distinct().Count());
         Assert.Contains(renderers, r => r.Material.Unlit);
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(2)]
-    [InlineData(4)]
-    public void DoorLeavesSwingOutOnTheKerbSideAndBack(int index)
+    [InlineData(0, "Folding")]
+    [InlineData(1, "Folding")]
+    [InlineData(2, "Sliding")]
+    [InlineData(3, "Folding")]
+    [InlineData(4, "Plug")]
+    public void DoorsOpenAlongTheKerbSideClearTheOpeningAndShutBack(int index, string kindName)
     {
         var (_, host, _, model) = Built(index);
-        host.Step();
+        var layout = new BusLayout(BusCatalog.Styles[index]);
+        var kind = layout.Style.Door;
+        Assert.Equal(kindName, kind.ToString());
         var halfWidth = model.Size.Width / 2;
-        foreach (var leaf in new[] { model.DoorRight, model.DoorLeft })
+        SceneObject[] leaves = [model.DoorRight, model.DoorLeft];
+        host.Step();
+
+        var shut = Boxes(leaves);
+        foreach (var (min, max) in shut)
         {
-            var closed = FarEdge(leaf);
-            Assert.True(closed.X < -halfWidth && closed.X > -halfWidth - 0.1f, "a shut leaf lies flat against the kerb side");
-            leaf.GetComponent<Animator>()!.SetBool("Open", true);
+            // Shut, every panel lies flat in the opening, flush with the side.
+            Assert.InRange(min.X, -halfWidth - 0.1f, max.X);
+            Assert.InRange(max.X, min.X, -halfWidth);
+            Assert.InRange(min.Z, layout.DoorZ0 - 0.001f, max.Z);
+            Assert.InRange(max.Z, min.Z, layout.DoorZ1 + 0.001f);
         }
-        host.RunSeconds(BusModels.DoorSwingSeconds + 0.05);
-        foreach (var leaf in new[] { model.DoorRight, model.DoorLeft })
+        Assert.Equal(0, FreeWidth(shut, layout), 0.01f);
+
+        foreach (var leaf in leaves) leaf.GetComponent<Animator>()!.SetBool("Open", true);
+        var frames = (int)MathF.Ceiling(BusModels.DoorSwingSeconds * 60) + 2;
+        for (var i = 0; i < frames; i++)
         {
-            Assert.True(leaf.GetComponent<PoseBlend>()!.IsOpen);
-            Assert.True(FarEdge(leaf).X < -halfWidth - 0.5f, $"{leaf.Name} swings out toward the kerb");
-            leaf.GetComponent<Animator>()!.SetBool("Open", false);
+            host.Step();
+            foreach (var (min, max) in Boxes(leaves))
+            {
+                // On the way and open, the door keeps to a thin band outside the side: it neither sweeps the kerb nor enters the body.
+                Assert.True(min.X >= -halfWidth - BusDoors.OpenBand, $"frame {i}: a panel reaches {-halfWidth - min.X:0.000} m out");
+                Assert.True(max.X <= -halfWidth + 0.001f, $"frame {i}: a panel enters the body to x = {max.X:0.000}");
+            }
         }
+        var open = Boxes(leaves);
+        foreach (var leaf in leaves)
+        {
+            var blends = new List<PoseBlend>();
+            leaf.GetComponentsInChildren(blends);
+            Assert.All(blends, b => Assert.True(b.IsOpen, $"{b.Owner.Name} still moving"));
+        }
+        Assert.True(FreeWidth(open, layout) >= 0.8f * BusLayout.DoorWidth,
+            $"the open door leaves only {FreeWidth(open, layout):0.00} m of the {BusLayout.DoorWidth} m opening free");
+        if (kind == BusDoorKind.Folding)
+        {
+            // Folded, each leaf stands beside its own post, front leaf at the front post, rear at the rear.
+            Assert.All(Boxes([model.DoorRight]), b => Assert.True(b.Min.Z > layout.DoorZ1 - 0.2f));
+            Assert.All(Boxes([model.DoorLeft]), b => Assert.True(b.Max.Z < layout.DoorZ0 + 0.2f));
+        }
+        else
+        {
+            // Slid, the whole door rests along the body behind the opening.
+            Assert.All(open, b => Assert.True(b.Max.Z <= layout.DoorZ0 + 0.001f, $"a slid leaf still overlaps the opening to z = {b.Max.Z:0.00}"));
+        }
+
+        foreach (var leaf in leaves) leaf.GetComponent<Animator>()!.SetBool("Open", false);
         host.RunSeconds(BusModels.DoorSwingSeconds + 0.05);
-        Assert.True(model.DoorRight.GetComponent<PoseBlend>()!.IsClosed);
-        Assert.True(model.DoorLeft.GetComponent<PoseBlend>()!.IsClosed);
+        var again = Boxes(leaves);
+        Assert.Equal(shut.Count, again.Count);
+        for (var i = 0; i < shut.Count; i++)
+        {
+            Assert.True(Vector3.Distance(shut[i].Min, again[i].Min) < 1e-4f && Vector3.Distance(shut[i].Max, again[i].Max) < 1e-4f,
+                $"panel {i} shuts at {again[i]} instead of {shut[i]}");
+        }
     }
 
     [Fact]
@@ -128,11 +172,45 @@ public class BusModelTests
         Assert.True(mesh.BoundsMax.X - mesh.BoundsMin.X < 0.5f, "the axle runs along X");
     }
 
-    /// <summary>The world position of the leaf's edge away from its hinge, at mid height.</summary>
-    private static Vector3 FarEdge(SceneObject leaf)
+    /// <summary>The bus-space box of every panel of the given leaves (the bus root stands at the origin).</summary>
+    private static List<(Vector3 Min, Vector3 Max)> Boxes(IEnumerable<SceneObject> leaves)
     {
-        var mesh = leaf.GetComponent<MeshRenderer>()!.Mesh!;
-        var z = Math.Abs(mesh.BoundsMin.Z) > Math.Abs(mesh.BoundsMax.Z) ? mesh.BoundsMin.Z : mesh.BoundsMax.Z;
-        return leaf.Transform.TransformPoint(new Vector3(0, 1, z));
+        var renderers = new List<MeshRenderer>();
+        foreach (var leaf in leaves) leaf.GetComponentsInChildren(renderers);
+        var boxes = new List<(Vector3, Vector3)>();
+        foreach (var r in renderers)
+        {
+            var (lo, hi) = (r.Mesh!.BoundsMin, r.Mesh.BoundsMax);
+            var world = r.Transform.LocalToWorld;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (var c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) == 0 ? lo.X : hi.X, (c & 2) == 0 ? lo.Y : hi.Y, (c & 4) == 0 ? lo.Z : hi.Z);
+                var p = Vector3.Transform(corner, world);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+            boxes.Add((min, max));
+        }
+        return boxes;
+    }
+
+    /// <summary>How much of the door opening's length no panel covers.</summary>
+    private static float FreeWidth(List<(Vector3 Min, Vector3 Max)> boxes, BusLayout layout)
+    {
+        var covered = boxes
+            .Select(b => (Z0: Math.Max(b.Min.Z, layout.DoorZ0), Z1: Math.Min(b.Max.Z, layout.DoorZ1)))
+            .Where(s => s.Z1 > s.Z0)
+            .OrderBy(s => s.Z0)
+            .ToList();
+        var total = 0f;
+        var end = layout.DoorZ0;
+        foreach (var (z0, z1) in covered)
+        {
+            total += Math.Max(0, z1 - Math.Max(z0, end));
+            end = Math.Max(end, z1);
+        }
+        return BusLayout.DoorWidth - total;
     }
 }
