@@ -20,9 +20,14 @@ public sealed class BlobShadowInstances
 
     public int Count { get; private set; }
 
-    /// <summary>Gathers the enabled <paramref name="shadows"/>; returns how many went in.</summary>
-    public int Build(IReadOnlyList<BlobShadow> shadows, in Frustum frustum, Vector3 cameraPosition, bool cull = true, float fogEnd = float.PositiveInfinity)
+    /// <summary>
+    /// Gathers the enabled <paramref name="shadows"/> the renderer draws at <paramref name="quality"/> (medium only:
+    /// low draws no shadows, high has the sun's own); returns how many went in.
+    /// </summary>
+    public int Build(IReadOnlyList<BlobShadow> shadows, GraphicsQuality quality, in Frustum frustum, Vector3 cameraPosition, bool cull = true, float fogEnd = float.PositiveInfinity)
     {
+        Count = 0;
+        if (quality != GraphicsQuality.Medium) return 0;
         if (_matrices.Length < shadows.Count) Array.Resize(ref _matrices, Math.Max(shadows.Count, _matrices.Length * 2));
         var fogEndSquared = fogEnd * fogEnd;
         var count = 0;

@@ -31,12 +31,14 @@ internal sealed unsafe class BlobShadowPainter : IDisposable
     /// <summary>Draws the visible shadows; returns how many went out.</summary>
     public int Draw(IReadOnlyList<BlobShadow> shadows, in Frustum frustum, Vector3 cameraPosition, bool cull, float fogEnd, ref int draws, ref int instancedDraws, ref int triangles)
     {
-        var count = _instances.Build(shadows, frustum, cameraPosition, cull, fogEnd);
+        var count = _instances.Build(shadows, GraphicsQuality.Medium, frustum, cameraPosition, cull, fogEnd);
         if (count == 0) return 0;
         _shader.Apply(PatchMaterial);
         Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         fixed (Matrix4x4* transforms = _instances.Matrices)
             Rl.DrawMeshInstanced(_mesh, _shader.Material, transforms, count);
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         draws++;
         instancedDraws++;

@@ -35,7 +35,9 @@ public readonly record struct ShadowFit(Vector3 Center, Vector3 Eye, Vector3 Up,
         var hint = MathF.Abs(forward.Y) > 0.999f ? Vector3.UnitZ : Vector3.UnitY;
         var right = Vector3.Normalize(Vector3.Cross(forward, hint));
         var up = Vector3.Cross(right, forward);
-        var size = 2f * MathF.Max(Reach(right, radius, halfHeight), Reach(up, radius, halfHeight));
+        // Snapping moves the middle up to half a texel off the focus: a texel more each side keeps the edge covered.
+        var needed = 2f * MathF.Max(Reach(right, radius, halfHeight), Reach(up, radius, halfHeight));
+        var size = needed + 2f * needed / resolution;
         var texel = size / resolution;
         var x = MathF.Round(Vector3.Dot(focus, right) / texel) * texel;
         var y = MathF.Round(Vector3.Dot(focus, up) / texel) * texel;
