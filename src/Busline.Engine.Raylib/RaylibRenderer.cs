@@ -34,6 +34,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>How far ahead of the camera the middle of the sun's shadow map lies, m (about where the bus is seen).</summary>
     public const float ShadowFocusAhead = 25f;
 
+    // rlgl's names for the faces culled.
+    private const int FrontFaces = 0, BackFaces = 1;
+
     public RaylibRenderer(GraphicsQuality quality = GraphicsQuality.Medium)
     {
         if (quality == GraphicsQuality.High)
@@ -137,9 +140,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private void RenderSunShadows(IReadOnlyList<MeshRenderer> renderers, Vector3 lightDirection, Vector3 focus, ref int draws, ref int triangles)
     {
-        Rlgl.DisableBackfaceCulling(); // open shapes (a shelter's roof, a sign) cast from either side
+        // Only the faces turned away from the sun go into the map. Those facing it are lit anyway, so they need not
+        // shadow themselves (no acne on roads and kerbs), and the ground, the largest thing seen from the sun, costs
+        // nothing there. Closed shapes and hills still cast from their far sides.
+        Rlgl.SetCullFace(FrontFaces);
         _sunShadows!.Render(renderers, _meshes, focus, lightDirection, ref draws, ref triangles);
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(BackFaces);
     }
 
     /// <summary>
