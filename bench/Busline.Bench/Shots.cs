@@ -59,6 +59,10 @@ internal static partial class Shots
         };
     }
 
+    /// <summary>The shadows the shots are drawn with: BUSLINE_SHOT_QUALITY (low, medium or high), else medium.</summary>
+    private static GraphicsQuality Quality() =>
+        GraphicsQualityNames.TryParse(Environment.GetEnvironmentVariable("BUSLINE_SHOT_QUALITY"), out var q) ? q : GraphicsQuality.Medium;
+
     private static GameManager Gm => GameManager._Instance!;
     private static GP_UIManager Panels => GP_UIManager._Instance!;
 
@@ -240,7 +244,7 @@ internal static partial class Shots
             engine.InputSource = shot.Autopilot ? new Busline.Play.Autopilot.BusAutopilot(input) : input;
             engine.LoadSceneNow(first);
             var path = Path.GetFullPath(Path.Combine(folder, shot.Name + ".png"));
-            new WindowHost(engine, new WindowOptions { MaxFrames = shot.Autopilot ? 12000 : 3600, ScreenshotPath = path, Antialiasing = false, Audio = false, FpsCap = 60 }).Run();
+            new WindowHost(engine, new WindowOptions { MaxFrames = shot.Autopilot ? 12000 : 3600, ScreenshotPath = path, Antialiasing = false, Audio = false, FpsCap = 60, Quality = Quality() }).Run();
             Console.WriteLine(path);
         }
     }

@@ -59,6 +59,7 @@ public static class PersonFactory
         var root = engine.CreateObject(name, parent);
         var animator = root.AddComponent<Animator>();
         root.AddComponent(new CapsuleCollider { Radius = CapsuleRadius, Height = height, Center = new Vector3(0, height * 0.5f, 0) });
+        root.AddComponent(new BlobShadow { Size = new Vector2(0.9f * w, 0.8f * w), Darkness = 0.7f });
 
         var legColor = look.Skirt ? look.Skin : look.Trousers;
         Part(root, Hips, look.Skirt ? PersonPart.Skirt : PersonPart.Hips, look.Trousers, new(0, HipHeight * s, 0), body);

@@ -11,16 +11,21 @@ namespace Busline.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    /// <summary>The texture unit the sun's shadow map is bound to while the world draws (clear of the material maps in use).</summary>
+    public const int ShadowMapSlot = 10;
+
     private readonly int _sunDirection, _sunColor, _ambient, _emissive, _unlit, _viewPosition, _fogColor, _fogParams, _fogAmount;
+    private readonly int _lightViewProjection, _shadowBias, _shadowMapSize;
     private RlMaterial _material;
     private Vector3 _lastEmissive = new(-1);
     private float _lastUnlit = -1;
     private float _lastFog = 1;
 
-    public LitShader(bool instanced, bool particles = false)
+    public LitShader(bool instanced, bool particles = false, bool lifted = false, bool shadowed = false)
     {
         instanced |= particles;
-        Shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertex(instanced, particles), ShaderSources.LitFragment);
+        Shadowed = shadowed;
+        Shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertex(instanced, particles, lifted, shadowed), ShaderSources.LitFragment(shadowed));
         if (!Rl.IsShaderValid(Shader)) throw new InvalidOperationException("The world shader did not compile; the GPU needs OpenGL 3.3.");
         if (instanced)
         {
@@ -36,6 +41,14 @@ internal sealed unsafe class LitShader : IDisposable
         _fogColor = Rl.GetShaderLocation(Shader, "fogColor");
         _fogParams = Rl.GetShaderLocation(Shader, "fogParams");
         _fogAmount = Rl.GetShaderLocation(Shader, "fogAmount");
+        _lightViewProjection = Rl.GetShaderLocation(Shader, "lightViewProjection");
+        _shadowBias = Rl.GetShaderLocation(Shader, "shadowBias");
+        _shadowMapSize = Rl.GetShaderLocation(Shader, "shadowMapSize");
+        if (shadowed)
+        {
+            var slot = ShadowMapSlot;
+            Rl.SetShaderValue(Shader, Rl.GetShaderLocation(Shader, "shadowMap"), &slot, ShaderUniformDataType.Int);
+        }
         // Full fog until a material says otherwise (the particles never do).
         var fullFog = 1f;
         Rl.SetShaderValue(Shader, _fogAmount, &fullFog, ShaderUniformDataType.Float);
@@ -44,6 +57,9 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    /// <summary>True for the variant that darkens what the sun's shadow map says is in shadow.</summary>
+    public bool Shadowed { get; }
 
     public RlMaterial Material => _material;
 
@@ -55,6 +71,19 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_viewPosition, viewPosition);
         Set(_fogColor, fogColor);
         Set(_fogParams, fogParams);
+    }
+
+    /// <summary>
+    /// This frame's shadow map: the light's view-projection in raylib's convention, the normal offset and depth
+    /// bias, and the map's size in texels. Only the shadowed variant takes it.
+    /// </summary>
+    public void SetShadow(Matrix4x4 lightViewProjection, Vector2 bias, int mapSize)
+    {
+        if (!Shadowed) return;
+        Rl.SetShaderValueMatrix(Shader, _lightViewProjection, lightViewProjection);
+        Rl.SetShaderValue(Shader, _shadowBias, &bias, ShaderUniformDataType.Vec2);
+        var size = new Vector2(mapSize, 1f / mapSize);
+        Rl.SetShaderValue(Shader, _shadowMapSize, &size, ShaderUniformDataType.Vec2);
     }
 
     /// <summary>Readies the raylib material for <paramref name="material"/>; translucent ones keep their opacity.</summary>

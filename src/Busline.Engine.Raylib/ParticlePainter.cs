@@ -11,8 +11,11 @@ namespace Busline.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class ParticlePainter : IDisposable
 {
-    private readonly LitShader _shader = new(instanced: true, particles: true);
+    private readonly LitShader _shader;
     private Matrix4x4[] _instances = new Matrix4x4[256];
+
+    /// <param name="shadowed">Whether what this shader draws (particles, painted crowds) takes the sun's shadow map.</param>
+    public ParticlePainter(bool shadowed = false) => _shader = new LitShader(instanced: true, particles: true, shadowed: shadowed);
 
     public LitShader Shader => _shader;
 

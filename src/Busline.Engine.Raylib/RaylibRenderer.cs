@@ -9,7 +9,9 @@ namespace Busline.Engine.Raylib;
 /// <summary>
 /// Draws the world of a <see cref="GameEngine"/> with raylib: every visible mesh renderer lit by the sun with
 /// ambient light and distance fog, opaque ones batched by mesh and material (instanced when a batch holds
-/// several; what lies wholly past the fog's end is not drawn), then the sky behind them, then translucent ones, farthest first, then particle effects. Make it after the window is open.
+/// several; what lies wholly past the fog's end is not drawn), then the sky behind them, then the soft blob shadows
+/// (at medium quality), then translucent ones, farthest first, then particle effects. At high quality the sun's shadow
+/// map is drawn first and the world shaders darken what it hides from the sun. Make it after the window is open.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -22,18 +24,44 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly LitShader _instanced;
     private readonly SkyPainter _sky;
     private readonly ParticlePainter _particles;
+    private readonly BlobShadowPainter? _blobs;
+    private readonly SunShadowMap? _sunShadows;
     private readonly GpuMeshCache _meshes = new();
     private readonly RenderBatcher _batcher = new();
     private Matrix4x4[] _paintedInstances = new Matrix4x4[64];
     private bool _disposed;
 
-    public RaylibRenderer()
+    /// <summary>How far ahead of the camera the middle of the sun's shadow map lies, m (about where the bus is seen).</summary>
+    public const float ShadowFocusAhead = 25f;
+
+    // rlgl's names for the faces culled.
+    private const int FrontFaces = 0, BackFaces = 1;
+
+    public RaylibRenderer(GraphicsQuality quality = GraphicsQuality.Medium)
     {
-        _single = new LitShader(instanced: false);
-        _instanced = new LitShader(instanced: true);
+        if (quality == GraphicsQuality.High)
+        {
+            _sunShadows = SunShadowMap.TryCreate(out var failure);
+            if (_sunShadows is null)
+            {
+                ShadowFallback = "no sun shadows (" + failure + "); soft shadows under vehicles and people instead";
+                quality = GraphicsQuality.Medium;
+            }
+        }
+        Quality = quality;
+        var shadowed = _sunShadows is not null;
+        _single = new LitShader(instanced: false, shadowed: shadowed);
+        _instanced = new LitShader(instanced: true, shadowed: shadowed);
         _sky = new SkyPainter();
-        _particles = new ParticlePainter();
+        _particles = new ParticlePainter(shadowed);
+        if (quality == GraphicsQuality.Medium) _blobs = new BlobShadowPainter();
     }
+
+    /// <summary>The shadows this renderer draws: as asked, or medium when the sun's shadow map could not be made.</summary>
+    public GraphicsQuality Quality { get; }
+
+    /// <summary>Why high quality fell back to blob shadows (the host logs it once); null when it did not.</summary>
+    public string? ShadowFallback { get; }
 
     /// <summary>Skips renderers whose bounds lie outside the camera's view.</summary>
     public bool FrustumCulling { get; set; } = true;
@@ -55,23 +83,30 @@ public sealed unsafe class RaylibRenderer : IDisposable
             return;
         }
         var environment = engine.ActiveScene?.Environment ?? camera.Owner.Scene?.Environment ?? FallbackEnvironment;
-        Rl.ClearBackground(environment.Sky.Horizon.ToRaylib());
-
         var t = camera.Transform;
         var position = t.Position;
+        var sun = engine.Rendering.Sun;
+        int draws = 0, instancedDraws = 0, triangles = 0;
+        var shadowMapped = _sunShadows is not null && sun is not null && sun.Intensity > 0f;
+        if (shadowMapped) RenderSunShadows(engine.Rendering.Renderers, sun!.Direction, position + t.Forward * ShadowFocusAhead, ref draws, ref triangles);
+        Rl.ClearBackground(environment.Sky.Horizon.ToRaylib());
+
         var aspect = (float)width / height;
         Rlgl.SetClipPlanes(camera.Near, Math.Max(camera.Far, camera.Near * 1.001f));
         Rl.BeginMode3D(new Camera3D(position, position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective));
-        SetFrameUniforms(engine.Rendering.Sun, environment, position);
+        SetFrameUniforms(sun, environment, position);
+        if (_sunShadows is not null) SetShadowUniforms(shadowMapped);
 
         var frustum = camera.GetFrustum(aspect);
         var fogEnd = environment.FogEnabled ? environment.FogEnd : float.PositiveInfinity;
         _batcher.Build(engine.Rendering.Renderers, frustum, position, FrustumCulling, fogEnd);
-        int draws = 0, instancedDraws = 0, triangles = 0;
+        if (shadowMapped) BindShadowMap(_sunShadows!.DepthTexture);
         DrawOpaque(ref draws, ref instancedDraws, ref triangles);
         _sky.Draw(camera, environment.Sky, width, height);
+        _blobs?.Draw(engine.Rendering.BlobShadows, frustum, position, FrustumCulling, fogEnd, ref draws, ref instancedDraws, ref triangles);
         DrawTranslucent(ref draws, ref triangles);
         var particles = _particles.Draw(engine.Rendering.ParticleEffects, frustum, FrustumCulling, _meshes, ref draws, ref instancedDraws, ref triangles);
+        if (shadowMapped) BindShadowMap(0);
 
         Rl.EndMode3D();
         LastFrame = new RenderStats(draws, instancedDraws, _batcher.VisibleCount, _batcher.CulledCount, triangles, _batcher.Opaque.Count, _meshes.Count, particles);
@@ -86,6 +121,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _meshes.ReleaseUnused(registry);
         _meshes.UploadUsed(registry);
         _batcher.Prepare(registry.Renderers);
+        _sunShadows?.Prepare(registry.Renderers);
         if (_paintedInstances.Length < _batcher.LargestBatch) Array.Resize(ref _paintedInstances, _batcher.LargestBatch);
     }
 
@@ -98,6 +134,44 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _instanced.Dispose();
         _particles.Dispose();
         _sky.Dispose();
+        _blobs?.Dispose();
+        _sunShadows?.Dispose();
+    }
+
+    private void RenderSunShadows(IReadOnlyList<MeshRenderer> renderers, Vector3 lightDirection, Vector3 focus, ref int draws, ref int triangles)
+    {
+        // Only the faces turned away from the sun go into the map. Those facing it are lit anyway, so they need not
+        // shadow themselves (no acne on roads and kerbs), and the ground, the largest thing seen from the sun, costs
+        // nothing there. Closed shapes and hills still cast from their far sides.
+        Rlgl.SetCullFace(FrontFaces);
+        _sunShadows!.Render(renderers, _meshes, focus, lightDirection, ref draws, ref triangles);
+        Rlgl.SetCullFace(BackFaces);
+    }
+
+    /// <summary>
+    /// The map's matrix and biases for the shadowed shaders; with no sun this frame the map is pointed away (its
+    /// depth test always passes), so nothing is darkened.
+    /// </summary>
+    private void SetShadowUniforms(bool shadowMapped)
+    {
+        var map = _sunShadows!;
+        var fit = map.Fit;
+        // About a texel and a half off the surface along its normal, and half a texel in depth.
+        var texel = fit.TexelSize;
+        var bias = new Vector2(texel * 1.5f, texel * 0.5f / MathF.Max(fit.Far - fit.Near, 1f));
+        // A far-off matrix puts every point off the map, where the shader leaves the sun alone.
+        var matrix = shadowMapped ? map.LightViewProjection : Matrix4x4.CreateTranslation(10f, 10f, 0f);
+        _single.SetShadow(matrix, bias, SunShadowMap.Resolution);
+        _instanced.SetShadow(matrix, bias, SunShadowMap.Resolution);
+        _particles.Shader.SetShadow(matrix, bias, SunShadowMap.Resolution);
+    }
+
+    private static void BindShadowMap(uint texture)
+    {
+        Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
+        if (texture == 0) Rlgl.DisableTexture();
+        else Rlgl.EnableTexture(texture);
+        Rlgl.ActiveTextureSlot(0);
     }
 
     private void SetFrameUniforms(DirectionalLight? sun, SceneEnvironment environment, Vector3 viewPosition)
@@ -110,6 +184,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _single.SetFrame(direction, sunColor, ambient, viewPosition, fogColor, fog);
         _instanced.SetFrame(direction, sunColor, ambient, viewPosition, fogColor, fog);
         _particles.Shader.SetFrame(direction, sunColor, ambient, viewPosition, fogColor, fog);
+        _blobs?.Shader.SetFrame(direction, sunColor, ambient, viewPosition, fogColor, fog);
     }
 
     /// <summary>

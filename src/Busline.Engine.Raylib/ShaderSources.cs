@@ -11,10 +11,13 @@ internal static class ShaderSources
     /// worked out here, once a vertex (the faces are flat, so every pixel of one gets the same light); a face seen
     /// from behind is lit as if it faced the camera. The fog's distance stays per pixel, since a long road strip
     /// would otherwise take the fog of its far ends. A particle instance's matrix carries its colour in the row an
-    /// affine transform leaves as (0, 0, 0, 1); the program takes it out and puts that row back.
+    /// affine transform leaves as (0, 0, 0, 1); the program takes it out and puts that row back. A lifted variant
+    /// (patches lying on the ground) is pulled a little toward the camera in depth so it never fights the ground.
+    /// The shadowed variant keeps the sun's share of the light apart and finds where the vertex falls on the sun's
+    /// shadow map (the map's view is orthographic, so that position can be interpolated as it is).
     /// </summary>
-    public static string LitVertex(bool instanced, bool particles = false) =>
-        (particles ? "#version 330\n#define INSTANCED\n#define PARTICLES\n" : instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n") + $$"""
+    public static string LitVertex(bool instanced, bool particles = false, bool lifted = false, bool shadowed = false) =>
+        Defines(instanced || particles, particles, lifted, shadowed) + $$"""
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -32,6 +35,12 @@ internal static class ShaderSources
         uniform float unlit;
         uniform vec3 viewPosition;
         uniform vec3 fogParams;      // start over range, one over range, on (0 or 1)
+        #ifdef SHADOWED
+        uniform mat4 lightViewProjection;
+        uniform vec2 shadowBias;     // normal offset in metres, depth bias in map depth
+        out vec3 sunLight;           // what the sun adds where it is not shadowed
+        out vec3 shadowCoord;        // on the shadow map: texture x, y and depth, 0 to 1
+        #endif
 
         out vec4 fragColor;
         out vec3 fogRay;             // from the eye, in fog ranges
@@ -61,22 +70,45 @@ internal static class ShaderSources
             vec3 fromEye = world.xyz - viewPosition;
             if (dot(n, fromEye) > 0.0) n = -n;
             // A little more ambient from the sky than from the ground keeps unlit sides apart.
-            vec3 light = ambientColor * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
+            vec3 sky = ambientColor * (0.8 + 0.2 * n.y);
+            vec3 sun = sunColor * max(dot(n, -sunDirection), 0.0);
             vec4 base = vertexColor * tint * colDiffuse;
-            fragColor = vec4(mix(base.rgb * light, base.rgb, unlit) + emissiveColor, base.a);
+        #ifdef SHADOWED
+            fragColor = vec4(mix(base.rgb * sky, base.rgb, unlit) + emissiveColor, base.a);
+            sunLight = base.rgb * sun * (1.0 - unlit);
+            // Stepping off the surface along its normal, by about a texel, keeps a face from shadowing itself.
+            vec4 onMap = lightViewProjection * vec4(world.xyz + n * shadowBias.x, 1.0);
+            shadowCoord = onMap.xyz * 0.5 + 0.5;
+            shadowCoord.z -= shadowBias.y;
+        #else
+            fragColor = vec4(mix(base.rgb * (sky + sun), base.rgb, unlit) + emissiveColor, base.a);
+        #endif
             fogRay = fromEye * fogParams.y;
         #ifdef INSTANCED
             gl_Position = mvp * world;
         #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
+        #ifdef LIFTED
+            gl_Position.z -= 0.0004 * gl_Position.w;
+        #endif
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    private static string Defines(bool instanced, bool particles, bool lifted, bool shadowed) =>
+        "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (particles ? "#define PARTICLES\n" : "") +
+        (lifted ? "#define LIFTED\n" : "") + (shadowed ? "#define SHADOWED\n" : "");
+
+    /// <summary>The world fragment program: the fog per pixel, and in the shadowed variant the sun's shadow.</summary>
+    public static string LitFragment(bool shadowed = false) => (shadowed ? "#version 330\n#define SHADOWED\n" : "#version 330\n") + """
         in vec4 fragColor;
         in vec3 fogRay;
+        #ifdef SHADOWED
+        in vec3 sunLight;
+        in vec3 shadowCoord;
+        uniform sampler2D shadowMap;
+        uniform vec2 shadowMapSize;  // texels across, and one over that
+        #endif
 
         uniform vec3 fogColor;
         uniform vec3 fogParams;      // start over range, one over range, on (0 or 1)
@@ -84,10 +116,64 @@ internal static class ShaderSources
 
         out vec4 finalColor;
 
+        #ifdef SHADOWED
+        // How much sun reaches here: the four nearest texels each lit or not, blended by where the pixel falls
+        // between them (a soft 2 x 2 filter), fading to full sun at the edge of the map.
+        float sunShare()
+        {
+            vec2 edge = min(shadowCoord.xy, 1.0 - shadowCoord.xy);
+            float fade = clamp(min(edge.x, edge.y) * 20.0, 0.0, 1.0);
+            if (fade <= 0.0 || shadowCoord.z >= 1.0) return 1.0;
+            vec2 texel = shadowCoord.xy * shadowMapSize.x - 0.5;
+            vec2 f = fract(texel);
+            vec2 corner = (floor(texel) + 0.5) * shadowMapSize.y;
+            float d = shadowCoord.z;
+            float s00 = step(d, texture(shadowMap, corner).r);
+            float s10 = step(d, texture(shadowMap, corner + vec2(shadowMapSize.y, 0.0)).r);
+            float s01 = step(d, texture(shadowMap, corner + vec2(0.0, shadowMapSize.y)).r);
+            float s11 = step(d, texture(shadowMap, corner + shadowMapSize.yy).r);
+            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            return mix(1.0, lit, fade);
+        }
+        #endif
+
         void main()
         {
+        #ifdef SHADOWED
+            vec3 color = fragColor.rgb;
+            if (sunLight.r + sunLight.g + sunLight.b > 0.0) color += sunLight * sunShare();
+        #else
+            vec3 color = fragColor.rgb;
+        #endif
             float fog = fogAmount * fogParams.z * clamp(length(fogRay) - fogParams.x, 0.0, 1.0);
-            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
+            finalColor = vec4(mix(color, fogColor, fog), fragColor.a);
+        }
+        """;
+
+    /// <summary>
+    /// The shadow map's pass: positions only, as single draws or instanced batches; the depth is all it keeps.
+    /// </summary>
+    public static string DepthVertex(bool instanced) => (instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n") + $$"""
+        in vec3 vertexPosition;
+        #ifdef INSTANCED
+        layout(location = {{InstanceTransformLocation}}) in mat4 instanceTransform;
+        #endif
+        uniform mat4 mvp;
+
+        void main()
+        {
+        #ifdef INSTANCED
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        void main()
+        {
         }
         """;
 

@@ -87,7 +87,8 @@ public sealed class WindowHost
             if (Options.Audio) audio = OpenAudio();
             Engine.SceneLoaded += onSceneLoaded;
 
-            using var renderer = new RaylibRenderer();
+            using var renderer = new RaylibRenderer(Options.Quality);
+            if (renderer.ShadowFallback is { } fallback) Engine.Log.Warn(fallback);
             using var painter = new RaylibUiPainter(log: Engine.Log);
             using var fxaa = Options.Fxaa ? new FxaaPass() : null;
             Renderer = renderer;

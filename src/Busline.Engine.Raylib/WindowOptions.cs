@@ -23,6 +23,9 @@ public sealed record WindowOptions
 
     public bool StartFullscreen { get; init; }
 
+    /// <summary>Shadows: none, soft blobs under vehicles and figures, or a shadow map from the sun.</summary>
+    public GraphicsQuality Quality { get; init; } = GraphicsQuality.Medium;
+
     /// <summary>A PNG of the last frame is saved here before the window closes.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -1,7 +1,7 @@
 namespace Busline.Engine;
 
 /// <summary>
-/// What the window's renderer draws: the enabled cameras, mesh renderers, particle effects and lights. Components add and remove
+/// What the window's renderer draws: the enabled cameras, mesh renderers, blob shadows, particle effects and lights. Components add and remove
 /// themselves as they are enabled and disabled; reading it costs no allocation.
 /// </summary>
 public sealed class RenderRegistry
@@ -10,6 +10,7 @@ public sealed class RenderRegistry
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<DirectionalLight> _lights = [];
     private readonly List<ParticleEffect> _effects = [];
+    private readonly List<BlobShadow> _blobShadows = [];
     private long _enableCounter;
 
     public RenderRegistry() { }
@@ -22,6 +23,9 @@ public sealed class RenderRegistry
 
     /// <summary>Enabled particle effects in the order they were enabled.</summary>
     public IReadOnlyList<ParticleEffect> ParticleEffects => _effects;
+
+    /// <summary>Enabled blob shadows, in no particular order.</summary>
+    public IReadOnlyList<BlobShadow> BlobShadows => _blobShadows;
 
     /// <summary>Enabled directional lights in the order they were enabled.</summary>
     public IReadOnlyList<DirectionalLight> Lights => _lights;
@@ -66,6 +70,25 @@ public sealed class RenderRegistry
     }
 
     internal void Remove(ParticleEffect effect) => _effects.Remove(effect);
+
+    internal void Add(BlobShadow shadow)
+    {
+        if (shadow.RegistrySlot >= 0) return;
+        shadow.RegistrySlot = _blobShadows.Count;
+        _blobShadows.Add(shadow);
+    }
+
+    internal void Remove(BlobShadow shadow)
+    {
+        var slot = shadow.RegistrySlot;
+        if (slot < 0) return;
+        var last = _blobShadows.Count - 1;
+        var moved = _blobShadows[last];
+        _blobShadows[slot] = moved;
+        moved.RegistrySlot = slot;
+        _blobShadows.RemoveAt(last);
+        shadow.RegistrySlot = -1;
+    }
 
     internal void Add(MeshRenderer renderer)
     {

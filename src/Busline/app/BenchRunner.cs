@@ -149,6 +149,7 @@ internal static class BenchRunner
             Height = options.BenchSize.Height,
             FpsCap = 0,
             Verbose = options.Verbose,
+            Quality = options.Quality ?? GraphicsQuality.Medium,
             Antialiasing = false, // as the game runs
             UseWindowInput = false, // the autopilot drives; keys pressed meanwhile change nothing
         });

@@ -1,14 +1,18 @@
 using System.CommandLine;
+using Busline.Engine;
 
 namespace Busline;
 
 /// <summary>
-/// busline [--headless] [--frames N] [--fps N] [--prefs PATH] [--settings PATH] [--verbose] [--screenshot PATH] [--level L [--bus B] [--autopilot]] [--seed N] [--no-ads] [--check-levels] [--dump-stop-kinds]
-/// busline --bench [--level L | --all] [--bus B] [--seed S] [--frames N] [--headless | --size WxH]
+/// busline [--headless] [--frames N] [--fps N] [--prefs PATH] [--settings PATH] [--verbose] [--screenshot PATH] [--level L [--bus B] [--autopilot]] [--seed N] [--no-ads] [--quality Q] [--check-levels] [--dump-stop-kinds]
+/// busline --bench [--level L | --all] [--bus B] [--seed S] [--frames N] [--quality Q] [--headless | --size WxH]
 /// busline --version | --help
 /// </summary>
 internal static class CommandLine
 {
+    /// <summary>What a refused --quality is told.</summary>
+    public const string QualityRule = "--quality must be low, medium or high.";
+
     public static RootCommand Build(Func<GameOptions, int> run)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed 1/60 s step (tests, bots, benchmarks)." };
@@ -46,13 +50,25 @@ internal static class CommandLine
             if (r.Tokens.Count > 0 && !(r.Tokens.Count == 1 && WindowSize.TryParse(r.Tokens[0].Value, out _))) r.AddError(WindowSize.Rule);
         });
 
+        var quality = new Option<GraphicsQuality?>("--quality")
+        {
+            Description = "Shadows: low (none), medium (soft blobs under vehicles and people, the default) or high (cast by the sun).",
+            HelpName = "low|medium|high",
+            // Not given (or refused, which the validator says once) reads as null: the settings file's choice, else medium.
+            CustomParser = r => r.Tokens.Count == 1 && GraphicsQualityNames.TryParse(r.Tokens[0].Value, out var q) ? q : null,
+        };
+        quality.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && !(r.Tokens.Count == 1 && GraphicsQualityNames.TryParse(r.Tokens[0].Value, out _))) r.AddError(QualityRule);
+        });
+
         screenshot.Validators.Add(r =>
         {
             var path = r.GetValueOrDefault<string?>();
             if (path is not null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) r.AddError("--screenshot must name a .png file.");
         });
 
-        var root = new RootCommand("Busline: drive a city bus through thirty levels.") { headless, frames, fps, prefs, settings, verbose, screenshot, level, bus, noAds, autopilot, seed, checkLevels, dumpStopKinds, bench, all, size };
+        var root = new RootCommand("Busline: drive a city bus through thirty levels.") { headless, frames, fps, prefs, settings, verbose, screenshot, level, bus, noAds, autopilot, seed, checkLevels, dumpStopKinds, bench, all, size, quality };
         root.Validators.Add(r =>
         {
             // The whole-number options are looked at by whether they were given (and --frames by its text): a
@@ -60,7 +76,7 @@ internal static class CommandLine
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; drop --headless.");
             if (r.GetResult(bus) is not null && r.GetResult(level) is null && !r.GetValue(bench)) r.AddError("--bus goes with --level.");
             if (r.GetValue(bench) && (r.GetValue(screenshot) is not null || r.GetValue(checkLevels) || r.GetValue(prefs) is not null || r.GetValue(settings) is not null))
-                r.AddError("--bench runs on its own; it takes only --level or --all, --bus, --seed, --frames, --headless or --size, and --verbose.");
+                r.AddError("--bench runs on its own; it takes only --level or --all, --bus, --seed, --frames, --quality, --headless or --size, and --verbose.");
             if (!r.GetValue(bench) && (r.GetValue(all) || r.GetResult(size) is not null)) r.AddError("--all and --size go with --bench.");
             if (r.GetValue(bench) && r.GetValue(all) && r.GetResult(level) is not null) r.AddError("--all times every level; drop --level.");
             if (r.GetValue(bench) && r.GetValue(headless) && r.GetResult(size) is not null) r.AddError("--size needs a window; drop --headless.");
@@ -85,6 +101,7 @@ internal static class CommandLine
             Bench = r.GetValue(bench),
             BenchAll = r.GetValue(all),
             BenchSize = r.GetValue(size) ?? WindowSize.Default,
+            Quality = r.GetValue(quality),
             NoAds = r.GetValue(noAds) || Environment.GetEnvironmentVariable("BUSLINE_NO_ADS") == "1",
         }));
         UsageHelp.Install(root);

@@ -1,3 +1,5 @@
+using Busline.Engine;
+
 namespace Busline;
 
 /// <summary>What the command line asked for.</summary>
@@ -39,6 +41,9 @@ internal sealed record GameOptions
 
     /// <summary>With <see cref="Bench"/>: the window's size (the bare loop's too).</summary>
     public WindowSize BenchSize { get; init; } = WindowSize.Default;
+
+    /// <summary>How the window draws shadows (none, blobs, or the sun's shadow map).</summary>
+    public GraphicsQuality? Quality { get; init; }
 
     /// <summary>Seed of the level's random traffic.</summary>
     public int Seed { get; init; } = 1;

@@ -21,6 +21,7 @@ internal static class WindowRunner
             ScreenshotPath = options.ScreenshotPath,
             MaxFrames = options.Frames,
             Verbose = options.Verbose,
+            Quality = Settings.SettingsHost.Quality(options.Quality, Settings.SettingsStore.Of(engine)),
             Antialiasing = false, // 4× MSAA halves the frame rate on software renderers; the low-poly look holds up without it
             IconPath = Path.Combine(AppContext.BaseDirectory, "icons", "busline-256.png"),
             GamepadMappingPaths = GamepadMappingFiles.Places(AppContext.BaseDirectory, "busline", Environment.GetEnvironmentVariable,

@@ -35,8 +35,9 @@ internal static class SettingsHost
     }
 
     /// <summary>
-    /// The graphics quality to start with: the command line's when given, else the settings file's, else null (the
-    /// game's default). The one place the launcher reads it.
+    /// The graphics quality to start with: the command line's when given, else the settings file's, else medium.
+    /// The one place the launcher reads it.
     /// </summary>
-    public static string? Quality(string? commandLine, SettingsStore? store) => commandLine ?? store?.Values.Quality;
+    public static GraphicsQuality Quality(GraphicsQuality? commandLine, SettingsStore? store) =>
+        commandLine ?? (GraphicsQualityNames.TryParse(store?.Values.Quality, out var stored) ? stored : GraphicsQuality.Medium);
 }

@@ -174,9 +174,10 @@ public sealed class SettingsStoreTests : IDisposable
     public void TheCommandLinesQualityWinsOverTheFiles()
     {
         var store = new SettingsStore();
-        Assert.Null(SettingsHost.Quality(null, store));
+        Assert.Equal(GraphicsQuality.Medium, SettingsHost.Quality(null, store));
+        Assert.Equal(GraphicsQuality.Medium, SettingsHost.Quality(null, null));
         store.Values.Quality = "low";
-        Assert.Equal("low", SettingsHost.Quality(null, store));
-        Assert.Equal("high", SettingsHost.Quality("high", store));
+        Assert.Equal(GraphicsQuality.Low, SettingsHost.Quality(null, store));
+        Assert.Equal(GraphicsQuality.High, SettingsHost.Quality(GraphicsQuality.High, store));
     }
 }
