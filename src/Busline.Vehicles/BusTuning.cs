@@ -104,6 +104,15 @@ public sealed record BusTuning
     /// <summary>Rolling resistance: the share of each wheel's load that holds it back (dimensionless).</summary>
     public float RollingResistance { get; init; } = 0.012f;
 
+    /// <summary>
+    /// Engine braking at the wheels with the pedal released in gear, N: the retarder that slows a coasting bus. It
+    /// fades out below <see cref="EngineBrakeFadeKmh"/> so the bus still rolls up to a stop line.
+    /// </summary>
+    public float EngineBrakeForce { get; init; } = 4_400f;
+
+    /// <summary>Speed below which the engine braking fades linearly to nothing, km/h.</summary>
+    public float EngineBrakeFadeKmh { get; init; } = 8f;
+
     /// <summary>Drag coefficient times frontal area, m².</summary>
     public float DragArea { get; init; } = 5.6f;
 
@@ -140,6 +149,31 @@ public sealed record BusTuning
 
     /// <summary>Time the steering takes from full lock back to straight ahead, s.</summary>
     public float SteerReturnSeconds { get; init; } = 0.2f;
+
+    /// <summary>
+    /// Time the steering keys take from straight ahead to full lock at <see cref="KeySteerSlowKmh"/> and above, s.
+    /// At a standstill they take <see cref="SteerRampSeconds"/>; in between the time grows linearly with speed, so a
+    /// tap at speed is a small correction and a hold is a turn.
+    /// </summary>
+    public float KeySteerSlowSeconds { get; init; } = 1.5f;
+
+    /// <summary>Time the steering takes back to straight ahead from full lock after the keys are let go, at <see cref="KeySteerSlowKmh"/> and above, s.</summary>
+    public float KeyReturnSlowSeconds { get; init; } = 0.5f;
+
+    /// <summary>Speed at which the keys steer at their slowest, km/h.</summary>
+    public float KeySteerSlowKmh { get; init; } = 50f;
+
+    /// <summary>Seconds the keys take from centre to full lock at <paramref name="speedKmh"/>.</summary>
+    public float KeySteerSecondsAt(float speedKmh) => Blend(SteerRampSeconds, KeySteerSlowSeconds, speedKmh);
+
+    /// <summary>Seconds the steering takes from full lock back to centre with the keys let go at <paramref name="speedKmh"/>.</summary>
+    public float KeyReturnSecondsAt(float speedKmh) => Blend(SteerReturnSeconds, KeyReturnSlowSeconds, speedKmh);
+
+    private float Blend(float standing, float slow, float speedKmh)
+    {
+        var t = KeySteerSlowKmh > 0 ? Math.Clamp(MathF.Abs(speedKmh) / KeySteerSlowKmh, 0f, 1f) : 1f;
+        return standing + (slow - standing) * t;
+    }
 
     /// <summary>The full-lock wheel angle at <paramref name="speedKmh"/> (either direction), degrees: it narrows linearly with speed.</summary>
     public float SteerAngleAt(float speedKmh)

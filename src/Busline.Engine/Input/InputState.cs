@@ -35,6 +35,8 @@ public sealed class InputState
 
     /// <summary>Gamepad left stick, −1 to 1 on each axis (right and down positive, dead zone already applied by the source), and triggers 0 to 1.</summary>
     public Vector2 LeftStick { get; set; }
+    /// <summary>Gamepad right stick, as <see cref="LeftStick"/>.</summary>
+    public Vector2 RightStick { get; set; }
     public float LeftTrigger { get; set; }
     public float RightTrigger { get; set; }
 
@@ -81,6 +83,12 @@ public sealed class InputState
         }
     }
 
+    /// <summary>The keys' part of <see cref="Steer"/>: −1, 0 or 1.</summary>
+    public float SteerKeys => (IsKeyDown(Key.D) || IsKeyDown(Key.Right) ? 1f : 0f) - (IsKeyDown(Key.A) || IsKeyDown(Key.Left) ? 1f : 0f);
+
+    /// <summary>The stick's part of <see cref="Steer"/>: the left stick across, −1 to 1.</summary>
+    public float SteerStick => Math.Clamp(LeftStick.X, -1f, 1f);
+
     public bool Handbrake => IsKeyDown(Key.Space) || IsButtonDown(GamepadButton.West);
     public bool Horn => IsKeyDown(Key.H) || IsButtonDown(GamepadButton.North);
     public bool PausePressed => IsKeyPressed(Key.Escape) || IsButtonPressed(GamepadButton.Start);
@@ -112,7 +120,7 @@ public sealed class InputState
         Array.Clear(_buttons);
         _pointerDown = _pointerTapped = false;
         _pointerQueued = 0;
-        LeftStick = Vector2.Zero;
+        LeftStick = RightStick = Vector2.Zero;
         LeftTrigger = RightTrigger = 0;
     }
 
