@@ -182,6 +182,46 @@ public sealed record BusTuning
         return MaxSteerAngleDegrees + (HighSpeedSteerAngleDegrees - MaxSteerAngleDegrees) * t;
     }
 
+    /// <summary>Standard gravity, m/s², for the figures below.</summary>
+    private const float Gravity = 9.81f;
+
+    /// <summary>
+    /// Diameter of the circle the outer front wheel draws at full lock at a crawl, m: the turning circle a brochure
+    /// gives, from the wheelbase, track and standstill lock (tyres that do not slip).
+    /// </summary>
+    public float TurningCircle
+    {
+        get
+        {
+            var lockRad = MathF.Max(MaxSteerAngleDegrees, 1f) * MathF.PI / 180f;
+            var rearOuter = Wheelbase / MathF.Tan(lockRad) + TrackWidth / 2;
+            return 2 * MathF.Sqrt(rearOuter * rearOuter + Wheelbase * Wheelbase);
+        }
+    }
+
+    /// <summary>
+    /// Seconds from a standstill to <paramref name="kmh"/> at full throttle on the flat, worked out from the pull,
+    /// power, governor, rolling resistance and drag (a step-by-step sum, not for per-frame use); infinity when the
+    /// bus cannot reach it.
+    /// </summary>
+    public float SecondsToReach(float kmh)
+    {
+        const float dt = 0.01f;
+        var target = kmh / 3.6f;
+        var v = 0f;
+        for (var t = 0f; t < 120f; t += dt)
+        {
+            if (v >= target) return t;
+            var pull = MathF.Min(MaxDriveForce, EnginePower / MathF.Max(v, 0.05f));
+            if (GovernorBandKmh > 0) pull *= Math.Clamp((TopSpeedKmh - v * 3.6f) / GovernorBandKmh, 0f, 1f);
+            else if (v * 3.6f >= TopSpeedKmh) pull = 0;
+            var force = pull - RollingResistance * Mass * Gravity - 0.5f * AirDensity * DragArea * v * v;
+            if (force <= 0) return float.PositiveInfinity;
+            v += force / Mass * dt;
+        }
+        return float.PositiveInfinity;
+    }
+
     /// <summary>
     /// Four wheels from the layout numbers: steering fronts, driven rear wheels that the handbrake locks. Pass the
     /// visual transforms in the order front left, front right, rear left, rear right (any may be null).
