@@ -1,6 +1,5 @@
 using System.Numerics;
 using Busline.Content;
-using Busline.Scenes.Gameplay;
 using Busline.Vehicles;
 using Xunit.Abstractions;
 
@@ -61,7 +60,7 @@ public class BusHandlingTests(ITestOutputHelper output)
     [InlineData(4)]
     public void EachBusDrivesAsItsFiguresSay(int bus)
     {
-        var tuning = GameplayBuses.TuningFor(bus);
+        var tuning = BusHandling.For(bus);
         var (zeroTo50, top) = Sprint(bus);
         var circle = TurningCircle(bus);
         var coast = CoastDown(bus);
@@ -77,11 +76,11 @@ public class BusHandlingTests(ITestOutputHelper output)
     [Fact]
     public void TheBusesDifferAsTheirSizesSay()
     {
-        var city = GameplayBuses.TuningFor(0);
-        var articulated = GameplayBuses.TuningFor(2);
-        var midi = GameplayBuses.TuningFor(3);
-        var coach = GameplayBuses.TuningFor(4);
-        var all = Enumerable.Range(0, BusModels.Count).Select(GameplayBuses.TuningFor).ToArray();
+        var city = BusHandling.For(0);
+        var articulated = BusHandling.For(2);
+        var midi = BusHandling.For(3);
+        var coach = BusHandling.For(4);
+        var all = Enumerable.Range(0, BusModels.Count).Select(BusHandling.For).ToArray();
         Assert.Equal(BusShape.Articulated, BusCatalog.Styles[2].Shape);
         Assert.Equal(BusShape.Coach, BusCatalog.Styles[4].Shape);
 

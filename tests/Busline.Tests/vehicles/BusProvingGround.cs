@@ -1,6 +1,6 @@
 using System.Numerics;
+using Busline.Content;
 using Busline.Engine;
-using Busline.Scenes.Gameplay;
 using Busline.Vehicles;
 
 namespace Busline.Tests.Vehicles;
@@ -22,7 +22,7 @@ internal sealed class BusProvingGround
             ground.AddComponent<BoxCollider>().Size = new Vector3(3000, 1, 3000);
             var root = scene.CreateObject("Bus");
             root.Transform.LocalPosition = new Vector3(0, 0, -1400);
-            vehicle = BusRig.Build(root, GameplayBuses.TuningFor(bus));
+            vehicle = BusRig.Build(root, BusHandling.For(bus));
         }));
         Input = new ScriptedInput();
         engine.InputSource = Input;

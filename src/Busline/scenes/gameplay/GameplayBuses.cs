@@ -25,7 +25,7 @@ internal static class GameplayBuses
             var wheels = model.WheelVisuals;
             // The model lists each axle kerb side (right, −X) first; the rig wants front left, front right, rear left, rear right.
             var n = wheels.Length;
-            var controller = BusRig.Build(root, TuningFor(i),
+            var controller = BusRig.Build(root, TuningFor(model.Size, BusCatalog.Handling[i]),
                 [wheels[1].Transform, wheels[0].Transform, wheels[n - 1].Transform, wheels[n - 2].Transform]);
             controller.PlayerInput.Controls = controls;
             root.AddComponent(new BusCollision { Health = StartingHealth, Health_slider = hud.Health, label_txt = hud.Notice });
@@ -74,13 +74,10 @@ internal static class GameplayBuses
         obj.AddComponent(new ReverseBeep { Vehicle = controller, Source = beep });
     }
 
-    /// <summary>Bus <paramref name="index"/>'s handling, fitted to its model's measures.</summary>
-    public static BusTuning TuningFor(int index) => TuningFor(BusCatalog.Handling[index], BusModels.Dimensions(index));
-
-    /// <summary><paramref name="handling"/> fitted to a model's measures.</summary>
-    public static BusTuning TuningFor(BusTuning handling, BusDimensions size)
+    /// <summary>A bus's handling (the city bus's if null), fitted to a model's measures.</summary>
+    public static BusTuning TuningFor(BusDimensions size, BusTuning? handling = null)
     {
-        var city = handling;
+        var city = handling ?? BusTuning.CityBus;
         return city with
         {
             Wheelbase = size.Wheelbase,
