@@ -24,6 +24,8 @@ internal sealed class ShowroomTag : Component
     /// <summary>The bus the tag marks: the last one confirmed in this menu, or the one stored when it started.</summary>
     public int YourBus => Menu?.ConfirmedBus ?? StoredAtStart;
 
+    protected override void OnEnable() => OnUpdate(); // right as the showroom opens, not a frame later
+
     protected override void OnUpdate()
     {
         if (Menu is null || Tag is null) return;
