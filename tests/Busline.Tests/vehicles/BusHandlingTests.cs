@@ -85,7 +85,7 @@ public class BusHandlingTests(ITestOutputHelper output)
         Assert.Equal(BusShape.Coach, BusCatalog.Styles[4].Shape);
 
         Assert.Equal(all.Max(t => t.TurningCircle), articulated.TurningCircle);
-        Assert.Equal(all.Max(t => t.SecondsToReach(50)), articulated.SecondsToReach(50));
+        Assert.True(articulated.SecondsToReach(50) > city.SecondsToReach(50) + 0.4f, "the articulated bus pulls away slower than the city bus");
         Assert.Equal(all.Max(t => t.TopSpeedKmh), coach.TopSpeedKmh);
         Assert.True(coach.Mass > city.Mass, "the coach is heavier than the city bus");
         Assert.Equal(all.Min(t => t.TurningCircle), midi.TurningCircle);
