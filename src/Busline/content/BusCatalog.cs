@@ -30,8 +30,8 @@ internal static class BusCatalog
         BusTuning.CityBus,
         // Two decks: heavier and taller, so a little slower off the line, slower on top, and more air to push.
         Loaded(13_000f) with { EnginePower = 215_000f, MaxDriveForce = 23_500f, TopSpeedKmh = 62f, DragArea = 6.8f, MaxSteerAngleDegrees = 36f },
-        // The articulated bus: heavier than the city bus on the same engine, so it pulls away slower, and the longest wheelbase turns widest.
-        Loaded(12_000f) with { EnginePower = 200_000f, MaxDriveForce = 22_000f, TopSpeedKmh = 64f, DragArea = 6.0f, KeySteerSlowSeconds = 1.7f },
+        // The articulated bus: a little heavier than the city bus on the same engine, so it pulls away slower, and the longest wheelbase turns widest.
+        Loaded(11_500f) with { EnginePower = 200_000f, MaxDriveForce = 22_000f, TopSpeedKmh = 64f, DragArea = 6.0f, KeySteerSlowSeconds = 1.7f },
         // The midi: light and short, quick off the line, a tight lock and a quick wheel.
         Loaded(8_000f) with { EnginePower = 165_000f, MaxDriveForce = 18_500f, TopSpeedKmh = 68f, DragArea = 5.0f, MaxSteerAngleDegrees = 40f, KeySteerSlowSeconds = 1.3f },
         // The coach: heavy but with the biggest engine and a sleek nose, the fastest on the open road, and steady there.
