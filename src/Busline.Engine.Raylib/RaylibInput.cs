@@ -15,6 +15,7 @@ public sealed class RaylibInput : IInputSource
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
         (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
         (Key.H, KeyboardKey.H), (Key.M, KeyboardKey.M), (Key.P, KeyboardKey.P), (Key.C, KeyboardKey.C), (Key.R, KeyboardKey.R),
+        (Key.Q, KeyboardKey.Q), (Key.E, KeyboardKey.E),
         (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
         (Key.B, KeyboardKey.B), (Key.F, KeyboardKey.F), (Key.G, KeyboardKey.G), (Key.I, KeyboardKey.I), (Key.J, KeyboardKey.J),
         (Key.K, KeyboardKey.K), (Key.L, KeyboardKey.L), (Key.N, KeyboardKey.N), (Key.O, KeyboardKey.O), (Key.T, KeyboardKey.T),
@@ -78,13 +79,14 @@ public sealed class RaylibInput : IInputSource
         {
             var stick = new Vector2(Rl.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Rl.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
             state.LeftStick = GamepadMapping.ApplyDeadZone(stick);
+            state.RightStick = GamepadMapping.ApplyDeadZone(new Vector2(Rl.GetGamepadAxisMovement(Pad, GamepadAxis.RightX), Rl.GetGamepadAxisMovement(Pad, GamepadAxis.RightY)));
             state.LeftTrigger = _leftTrigger.Read(Rl.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger));
             state.RightTrigger = _rightTrigger.Read(Rl.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger));
             foreach (var (button, raylib) in Buttons) state.SetButton(button, Rl.IsGamepadButtonDown(Pad, raylib));
         }
         else
         {
-            state.LeftStick = Vector2.Zero;
+            state.LeftStick = state.RightStick = Vector2.Zero;
             state.LeftTrigger = state.RightTrigger = 0;
             _leftTrigger.Reset();
             _rightTrigger.Reset();

@@ -104,6 +104,15 @@ public sealed record BusTuning
     /// <summary>Rolling resistance: the share of each wheel's load that holds it back (dimensionless).</summary>
     public float RollingResistance { get; init; } = 0.012f;
 
+    /// <summary>
+    /// Engine braking at the wheels with the pedal released in gear, N: the retarder that slows a coasting bus. It
+    /// fades out below <see cref="EngineBrakeFadeKmh"/> so the bus still rolls up to a stop line.
+    /// </summary>
+    public float EngineBrakeForce { get; init; } = 4_400f;
+
+    /// <summary>Speed below which the engine braking fades linearly to nothing, km/h.</summary>
+    public float EngineBrakeFadeKmh { get; init; } = 8f;
+
     /// <summary>Drag coefficient times frontal area, m².</summary>
     public float DragArea { get; init; } = 5.6f;
 
@@ -141,11 +150,76 @@ public sealed record BusTuning
     /// <summary>Time the steering takes from full lock back to straight ahead, s.</summary>
     public float SteerReturnSeconds { get; init; } = 0.2f;
 
+    /// <summary>
+    /// Time the steering keys take from straight ahead to full lock at <see cref="KeySteerSlowKmh"/> and above, s.
+    /// At a standstill they take <see cref="SteerRampSeconds"/>; in between the time grows linearly with speed, so a
+    /// tap at speed is a small correction and a hold is a turn.
+    /// </summary>
+    public float KeySteerSlowSeconds { get; init; } = 1.5f;
+
+    /// <summary>Time the steering takes back to straight ahead from full lock after the keys are let go, at <see cref="KeySteerSlowKmh"/> and above, s.</summary>
+    public float KeyReturnSlowSeconds { get; init; } = 0.5f;
+
+    /// <summary>Speed at which the keys steer at their slowest, km/h.</summary>
+    public float KeySteerSlowKmh { get; init; } = 50f;
+
+    /// <summary>Seconds the keys take from centre to full lock at <paramref name="speedKmh"/>.</summary>
+    public float KeySteerSecondsAt(float speedKmh) => Blend(SteerRampSeconds, KeySteerSlowSeconds, speedKmh);
+
+    /// <summary>Seconds the steering takes from full lock back to centre with the keys let go at <paramref name="speedKmh"/>.</summary>
+    public float KeyReturnSecondsAt(float speedKmh) => Blend(SteerReturnSeconds, KeyReturnSlowSeconds, speedKmh);
+
+    private float Blend(float standing, float slow, float speedKmh)
+    {
+        var t = KeySteerSlowKmh > 0 ? Math.Clamp(MathF.Abs(speedKmh) / KeySteerSlowKmh, 0f, 1f) : 1f;
+        return standing + (slow - standing) * t;
+    }
+
     /// <summary>The full-lock wheel angle at <paramref name="speedKmh"/> (either direction), degrees: it narrows linearly with speed.</summary>
     public float SteerAngleAt(float speedKmh)
     {
         var t = SteerNarrowingSpeedKmh > 0 ? Math.Clamp(MathF.Abs(speedKmh) / SteerNarrowingSpeedKmh, 0f, 1f) : 1f;
         return MaxSteerAngleDegrees + (HighSpeedSteerAngleDegrees - MaxSteerAngleDegrees) * t;
+    }
+
+    /// <summary>Standard gravity, m/s², for the figures below.</summary>
+    private const float Gravity = 9.81f;
+
+    /// <summary>
+    /// Diameter of the circle the outer front wheel draws at full lock at a crawl, m: the turning circle a brochure
+    /// gives, from the wheelbase, track and standstill lock (tyres that do not slip).
+    /// </summary>
+    public float TurningCircle
+    {
+        get
+        {
+            var lockRad = MathF.Max(MaxSteerAngleDegrees, 1f) * MathF.PI / 180f;
+            var rearOuter = Wheelbase / MathF.Tan(lockRad) + TrackWidth / 2;
+            return 2 * MathF.Sqrt(rearOuter * rearOuter + Wheelbase * Wheelbase);
+        }
+    }
+
+    /// <summary>
+    /// Seconds from a standstill to <paramref name="kmh"/> at full throttle on the flat, worked out from the pull,
+    /// power, governor, rolling resistance and drag (a step-by-step sum, not for per-frame use); infinity when the
+    /// bus cannot reach it.
+    /// </summary>
+    public float SecondsToReach(float kmh)
+    {
+        const float dt = 0.01f;
+        var target = kmh / 3.6f;
+        var v = 0f;
+        for (var t = 0f; t < 120f; t += dt)
+        {
+            if (v >= target) return t;
+            var pull = MathF.Min(MaxDriveForce, EnginePower / MathF.Max(v, 0.05f));
+            if (GovernorBandKmh > 0) pull *= Math.Clamp((TopSpeedKmh - v * 3.6f) / GovernorBandKmh, 0f, 1f);
+            else if (v * 3.6f >= TopSpeedKmh) pull = 0;
+            var force = pull - RollingResistance * Mass * Gravity - 0.5f * AirDensity * DragArea * v * v;
+            if (force <= 0) return float.PositiveInfinity;
+            v += force / Mass * dt;
+        }
+        return float.PositiveInfinity;
     }
 
     /// <summary>

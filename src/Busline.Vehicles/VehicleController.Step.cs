@@ -50,7 +50,7 @@ public sealed partial class VehicleController
         if (_groundedCount > 0)
         {
             ApplyAntiRoll(t.AntiRollRate);
-            WheelForces(body, forward, up, drivePedal * DrivePull(forwardSpeed), brakePedal * t.MaxBrakeForce, handbrake, dt);
+            WheelForces(body, forward, up, drivePedal * DrivePull(forwardSpeed), brakePedal * t.MaxBrakeForce, EngineBraking(drivePedal, forwardSpeed), handbrake, dt);
             for (var i = 0; i < _steps.Length; i++)
                 if (_steps[i].Grounded) body.ApplyImpulse(_steps[i].Impulse, _steps[i].Point);
         }
@@ -87,6 +87,16 @@ public sealed partial class VehicleController
             ? Math.Clamp((top - along * KmhPerMs) / t.GovernorBandKmh, 0f, 1f)
             : along * KmhPerMs < top ? 1f : 0f;
         return _gear * pull * governor;
+    }
+
+    /// <summary>The engine's hold on the driven wheels while the drive pedal is up and the bus rolls the way of its gear, N.</summary>
+    private float EngineBraking(float drivePedal, float forwardSpeed)
+    {
+        var t = _tuning;
+        var along = _gear * forwardSpeed * KmhPerMs;
+        if (along <= 0 || !(t.EngineBrakeForce > 0)) return 0f;
+        var fade = t.EngineBrakeFadeKmh > 0 ? MathF.Min(along / t.EngineBrakeFadeKmh, 1f) : 1f;
+        return t.EngineBrakeForce * fade * (1f - drivePedal);
     }
 
     /// <summary>Rays down from every mount; with <paramref name="suspend"/> also the spring and damper loads.</summary>
@@ -143,7 +153,7 @@ public sealed partial class VehicleController
             if (_steps[i].Load < 0) _steps[i].Load = 0;
     }
 
-    private void WheelForces(RigidBody body, Vector3 forward, Vector3 up, float drive, float brakeForce, bool handbrake, float dt)
+    private void WheelForces(RigidBody body, Vector3 forward, Vector3 up, float drive, float brakeForce, float engineBrake, bool handbrake, float dt)
     {
         var t = _tuning;
         var shareMass = body.Mass / _groundedCount;
@@ -151,6 +161,7 @@ public sealed partial class VehicleController
         for (var i = 0; i < _wheels.Length; i++)
             if (_steps[i].Grounded && _wheels[i].Driven && !(handbrake && _wheels[i].Handbrake)) driven++;
         var drivePerWheel = driven > 0 ? drive / driven : 0f;
+        var engineBrakePerWheel = driven > 0 ? engineBrake / driven : 0f;
         var brakePerWheel = brakeForce / _groundedCount;
         var peakSlip = MathF.Max(t.PeakSlipAngleDegrees, MinPeakSlipDegrees) * DegToRad;
 
@@ -191,7 +202,7 @@ public sealed partial class VehicleController
             else
             {
                 // Along the tyre: resistance and brakes can stop the wheel's share of the vehicle but never push it back.
-                var resist = t.RollingResistance * s.Load + brakePerWheel;
+                var resist = t.RollingResistance * s.Load + brakePerWheel + (wheel.Driven ? engineBrakePerWheel : 0f);
                 resist = MathF.Min(resist, MathF.Abs(vLong) * shareMass / dt);
                 fLong = -MathF.Sign(vLong) * resist;
                 if (wheel.Driven) fLong += drivePerWheel;

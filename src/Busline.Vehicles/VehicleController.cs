@@ -35,6 +35,7 @@ public sealed partial class VehicleController : Component
     private PlayerVehicleInput? _player;
     private RigidBody? _body;
     private float _steer;
+    private float _keySteer;
     private float _steerAngle;
     private int _gear = 1;
     private bool _pedalHeld;
@@ -98,6 +99,9 @@ public sealed partial class VehicleController : Component
         : !_pedalHeld && MathF.Abs(SpeedKmh) < _tuning.StandstillKmh ? Gear.N
         : Gear.D;
 
+    /// <summary>The steering keys' built-up share of the lock, −1 to 1 (0 when another input drives).</summary>
+    public float KeySteerPosition => _keySteer;
+
     /// <summary>The steering after its ramp, −1 to 1.</summary>
     public float SteerPosition => _steer;
 
@@ -126,7 +130,7 @@ public sealed partial class VehicleController : Component
         var dt = Time.FixedDeltaTime;
         if (body is null || !(dt > 0) || _wheels.Length == 0) return;
         var input = Input ?? PlayerInput;
-        RampSteering(Math.Clamp(input.Steer, -1f, 1f), dt);
+        RampSteering(SteerTarget(input, dt), dt);
         if (body.IsKinematic)
         {
             _pedalHeld = false;
@@ -189,6 +193,26 @@ public sealed partial class VehicleController : Component
         var inverse = Quaternion.Inverse(Transform.Rotation);
         for (var i = 0; i < _wheels.Length; i++)
             _visualRest[i] = _wheels[i].Visual is { } v ? Quaternion.Normalize(inverse * v.Rotation) : Quaternion.Identity;
+    }
+
+    /// <summary>
+    /// Where the driver wants the wheel: the player's keys built up at the tuning's speed-dependent rate, plus the
+    /// absolute stick and on-screen steering; any other input's steer as it is.
+    /// </summary>
+    private float SteerTarget(IVehicleInput input, float dt)
+    {
+        if (input is not PlayerVehicleInput player)
+        {
+            _keySteer = 0;
+            return Math.Clamp(input.Steer, -1f, 1f);
+        }
+        var keys = Math.Clamp(player.SteerKeys, -1f, 1f);
+        var speed = SpeedKmh;
+        var outward = keys != 0 && keys * _keySteer >= 0;
+        var seconds = outward ? _tuning.KeySteerSecondsAt(speed) / MathF.Max(player.Sensitivity, 0.1f) : _tuning.KeyReturnSecondsAt(speed);
+        var step = seconds > 0 ? dt / seconds : float.PositiveInfinity;
+        _keySteer = keys > _keySteer ? MathF.Min(keys, _keySteer + step) : MathF.Max(keys, _keySteer - step);
+        return Math.Clamp(_keySteer + player.SteerAnalog, -1f, 1f);
     }
 
     /// <summary>Moves the steering toward <paramref name="target"/>: out to a lock over the ramp time, back over the return time.</summary>

@@ -23,8 +23,11 @@ internal sealed class BusWorld
     public RigidBody Body => Bus.Body;
     public Transform BusTransform => Bus.Transform;
 
-    /// <summary>Builds the world with the bus at <paramref name="start"/> facing +Z; <paramref name="extra"/> adds to the scene.</summary>
-    public static BusWorld Build(Vector3? start = null, Action<Scene, SceneObject>? extra = null, bool held = false)
+    /// <summary>
+    /// Builds the world with the bus at <paramref name="start"/> facing +Z, driving as <paramref name="tuning"/> says
+    /// (the city bus if null); <paramref name="extra"/> adds to the scene.
+    /// </summary>
+    public static BusWorld Build(Vector3? start = null, Action<Scene, SceneObject>? extra = null, bool held = false, BusTuning? tuning = null)
     {
         VehicleController bus = null!;
         var engine = new GameEngine(new SceneRegistry().Add("drive", scene =>
@@ -34,7 +37,7 @@ internal sealed class BusWorld
             ground.AddComponent<BoxCollider>().Size = new Vector3(2000, 1, 2000);
             var root = scene.CreateObject("Bus");
             root.Transform.LocalPosition = start ?? new Vector3(0, 0, -700);
-            bus = BusRig.Build(root);
+            bus = BusRig.Build(root, tuning);
             bus.Owner.GetComponent<RigidBody>()!.IsKinematic = held;
             extra?.Invoke(scene, root);
         }));
@@ -52,6 +55,15 @@ internal sealed class BusWorld
     public void Until(Func<bool> done, double maxSeconds, string what)
     {
         if (!Host.RunUntil(done, (long)(maxSeconds / Step))) Assert.Fail($"{what} did not happen within {maxSeconds} s (speed {Bus.SpeedKmh:0.0} km/h)");
+    }
+
+    /// <summary>Works the throttle by the stick's pedal until the bus rolls at <paramref name="kmh"/>, then lets go of it.</summary>
+    public BusWorld ReachSpeed(float kmh)
+    {
+        Input.Throttle = 1;
+        Until(() => Bus.SpeedKmh >= kmh, 60, $"reaching {kmh} km/h");
+        Input.Throttle = 0;
+        return this;
     }
 
     /// <summary>Lets the bus settle onto its springs with no input.</summary>

@@ -37,6 +37,8 @@ public sealed class InputState
 
     /// <summary>Gamepad left stick, −1 to 1 on each axis (right and down positive, dead zone already applied by the source), and triggers 0 to 1.</summary>
     public Vector2 LeftStick { get; set; }
+    /// <summary>Gamepad right stick, as <see cref="LeftStick"/>.</summary>
+    public Vector2 RightStick { get; set; }
     public float LeftTrigger { get; set; }
     public float RightTrigger { get; set; }
 
@@ -99,10 +101,15 @@ public sealed class InputState
         get
         {
             if (SuspendActions) return 0f;
-            var keys = (Bindings.IsDown(this, InputAction.SteerRight) ? 1f : 0f) - (Bindings.IsDown(this, InputAction.SteerLeft) ? 1f : 0f);
-            return Math.Clamp(keys + LeftStick.X, -1f, 1f);
+            return Math.Clamp(SteerKeys + LeftStick.X, -1f, 1f);
         }
     }
+
+    /// <summary>The keys' part of <see cref="Steer"/>: −1, 0 or 1.</summary>
+    public float SteerKeys => SuspendActions ? 0f : (Bindings.IsDown(this, InputAction.SteerRight) ? 1f : 0f) - (Bindings.IsDown(this, InputAction.SteerLeft) ? 1f : 0f);
+
+    /// <summary>The stick's part of <see cref="Steer"/>: the left stick across, −1 to 1.</summary>
+    public float SteerStick => SuspendActions ? 0f : Math.Clamp(LeftStick.X, -1f, 1f);
 
     public bool Handbrake => !SuspendActions && Bindings.IsDown(this, InputAction.Handbrake);
     public bool Horn => !SuspendActions && Bindings.IsDown(this, InputAction.Horn);
@@ -139,7 +146,7 @@ public sealed class InputState
         Array.Clear(_buttons);
         _pointerDown = _pointerTapped = false;
         _pointerQueued = 0;
-        LeftStick = Vector2.Zero;
+        LeftStick = RightStick = Vector2.Zero;
         LeftTrigger = RightTrigger = 0;
     }
 

@@ -6,7 +6,7 @@ public enum Key
     None,
     Escape, Enter, Space, Backspace, Tab,
     Up, Down, Left, Right,
-    W, A, S, D, H, M, P, C, R,
+    W, A, S, D, H, M, P, C, R, Q, E,
     F11, F12,
     // Keys the controls can be rebound to.
     B, F, G, I, J, K, L, N, O, T, U, V, X, Y, Z,

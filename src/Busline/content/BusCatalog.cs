@@ -1,4 +1,5 @@
 using Busline.Engine;
+using Busline.Vehicles;
 
 namespace Busline.Content;
 
@@ -18,4 +19,40 @@ internal static class BusCatalog
         new("Ridge Express", BusShape.Coach, Length: 12f, BodyTop: 3.45f, WindowBottom: 1.6f, WindowTop: 3.0f, RearOverhang: 3.0f,
             Body: new Color(196, 202, 212), Upper: new Color(90, 40, 140), Accent: new Color(110, 50, 170), Skirt: new Color(70, 72, 84), Door: BusDoorKind.Plug),
     ];
+
+    /// <summary>
+    /// How each bus drives, in showroom order: the figures its size calls for. The gameplay fits the axles and body
+    /// box to the model's measures on top of these.
+    /// </summary>
+    public static readonly BusTuning[] Handling =
+    [
+        // The all-rounder: 12 m, 11 t.
+        BusTuning.CityBus,
+        // Two decks: heavier and taller, so a little slower off the line, slower on top, and more air to push.
+        Loaded(13_000f) with { EnginePower = 215_000f, MaxDriveForce = 23_500f, TopSpeedKmh = 62f, DragArea = 6.8f, MaxSteerAngleDegrees = 36f },
+        // The articulated bus: a little heavier than the city bus on the same engine, so it pulls away slower, and the longest wheelbase turns widest.
+        Loaded(11_500f) with { EnginePower = 200_000f, MaxDriveForce = 22_000f, TopSpeedKmh = 64f, DragArea = 6.0f, KeySteerSlowSeconds = 1.7f },
+        // The midi: light and short, quick off the line, a tight lock and a quick wheel.
+        Loaded(8_000f) with { EnginePower = 165_000f, MaxDriveForce = 18_500f, TopSpeedKmh = 68f, DragArea = 5.0f, MaxSteerAngleDegrees = 40f, KeySteerSlowSeconds = 1.3f },
+        // The coach: heavy but with the biggest engine and a sleek nose, the fastest on the open road, and steady there.
+        Loaded(13_500f) with { EnginePower = 320_000f, MaxDriveForce = 27_000f, TopSpeedKmh = 90f, DragArea = 4.6f, HighSpeedSteerAngleDegrees = 6f },
+    ];
+
+    /// <summary>The city bus at <paramref name="mass"/> kg: springs, dampers, bars, brakes and engine braking scaled so it sits, stops and coasts like it.</summary>
+    private static BusTuning Loaded(float mass)
+    {
+        var city = BusTuning.CityBus;
+        var k = mass / city.Mass;
+        return city with
+        {
+            Mass = mass,
+            SpringRate = city.SpringRate * k,
+            DamperRate = city.DamperRate * k,
+            AntiRollRate = city.AntiRollRate * k,
+            BumpStopRate = city.BumpStopRate * k,
+            MaxBrakeForce = city.MaxBrakeForce * k,
+            MaxReverseForce = city.MaxReverseForce * k,
+            EngineBrakeForce = city.EngineBrakeForce * k,
+        };
+    }
 }

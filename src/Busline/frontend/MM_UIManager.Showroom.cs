@@ -22,9 +22,13 @@ internal sealed partial class MM_UIManager
         Engine.Log.Write("index : " + index);
     }
 
+    /// <summary>The bus the last <see cref="SelectFun"/> of this menu confirmed; null before any.</summary>
+    public int? ConfirmedBus { get; private set; }
+
     /// <summary>Chooses the bus on show and opens the block choice over the showroom.</summary>
     public void SelectFun()
     {
+        ConfirmedBus = index;
         Prefs.SetInt(PrefKeys.BusNo, index);
         Prefs.Save();
         ModeSelection_Panel?.SetActive(true);

@@ -132,6 +132,9 @@ internal static partial class MenuPanels
             .Place(new Vector2(0.5f, 1), new Vector2(0, -36), select).Bind(ui.SelectFun);
 
         panel.AddComponent(new ShowroomCaption { Menu = ui, Name = name, Details = details, Count = count });
+        ShowroomTag.Build(panel, card, ui);
+        ShowroomSpecs.Build(panel, ui);
+        ShowroomTurntable.Build(panel, ui);
         return panel;
     }
 

@@ -45,7 +45,8 @@ public class ExitLineTests
         var record = records.Get(0);
         Assert.NotNull(record);
         Assert.Equal(summary.Stars, record.Value.Stars);
-        Assert.Equal(summary.TimeLeft!.Value, record.Value.TimeLeft!.Value, 2);
+        // The summary rounds to the millisecond and the record keeps the clock's own float: they agree to within that.
+        Assert.InRange(Math.Abs(summary.TimeLeft!.Value - record.Value.TimeLeft!.Value), 0, 0.001);
         Assert.True(records.EverSaved);
         Assert.False(records.ControlsSeen); // a run the bot drives leaves the controls card for the player
     }

@@ -143,7 +143,8 @@ internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
         var (throttle, brake, steer, handbrake) = Drive();
         state.RightTrigger = Math.Max(state.RightTrigger, throttle);
         state.LeftTrigger = Math.Max(state.LeftTrigger, brake);
-        state.LeftStick = new Vector2(Math.Clamp(state.LeftStick.X + steer, -1f, 1f), state.LeftStick.Y);
+        // The bot steers by the stick, which says where the wheel is; undo the stick's response curve so it gets the wheel it asks for.
+        state.LeftStick = new Vector2(Math.Clamp(state.LeftStick.X + PlayerVehicleInput.StickFor(steer), -1f, 1f), state.LeftStick.Y);
         if (handbrake) state.SetButton(GamepadButton.West, true);
     }
 

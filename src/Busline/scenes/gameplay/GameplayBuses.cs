@@ -25,7 +25,7 @@ internal static class GameplayBuses
             var wheels = model.WheelVisuals;
             // The model lists each axle kerb side (right, −X) first; the rig wants front left, front right, rear left, rear right.
             var n = wheels.Length;
-            var controller = BusRig.Build(root, TuningFor(model.Size),
+            var controller = BusRig.Build(root, TuningFor(model.Size, BusCatalog.Handling[i]),
                 [wheels[1].Transform, wheels[0].Transform, wheels[n - 1].Transform, wheels[n - 2].Transform]);
             controller.PlayerInput.Controls = controls;
             root.AddComponent(new BlobShadow { Size = new(model.Size.Width + 1f, model.Size.Length + 1.2f), Darkness = 0.65f });
@@ -75,10 +75,10 @@ internal static class GameplayBuses
         obj.AddComponent(new ReverseBeep { Vehicle = controller, Source = beep });
     }
 
-    /// <summary>The city bus's handling, fitted to a model's measures.</summary>
-    public static BusTuning TuningFor(BusDimensions size)
+    /// <summary>A bus's handling (the city bus's if null), fitted to a model's measures.</summary>
+    public static BusTuning TuningFor(BusDimensions size, BusTuning? handling = null)
     {
-        var city = BusTuning.CityBus;
+        var city = handling ?? BusTuning.CityBus;
         return city with
         {
             Wheelbase = size.Wheelbase,
