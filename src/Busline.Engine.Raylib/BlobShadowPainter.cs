@@ -58,8 +58,8 @@ internal sealed unsafe class BlobShadowPainter : IDisposable
     /// </summary>
     private static Mesh BuildPatch(int segments)
     {
-        float[] radii = [0f, 0.6f, 0.82f, 1f];
-        byte[] alphas = [255, 235, 120, 0];
+        float[] radii = [0f, 0.7f, 0.88f, 1f];
+        byte[] alphas = [255, 250, 190, 0];
         var n = 1 + (radii.Length - 1) * segments;
         var positions = new Vector3[n];
         var normals = new Vector3[n];

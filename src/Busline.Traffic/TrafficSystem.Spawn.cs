@@ -93,7 +93,7 @@ public sealed partial class TrafficSystem
         car.AddComponent(new BoxCollider { Size = new Vector3(size.X, size.Y - 0.3f, size.Z), Center = new Vector3(0, 0.3f + (size.Y - 0.3f) / 2, 0) });
         var look = Engine.CreateObject("Body", car);
         look.AddComponent(new MeshRenderer { Mesh = CarMeshes.Get(shape, paint) });
-        car.AddComponent(new BlobShadow { Size = new Vector2(size.X + 0.8f, size.Z + 0.9f), Darkness = 0.6f });
+        car.AddComponent(new BlobShadow { Size = new Vector2(size.X + 0.8f, size.Z + 0.9f), Darkness = 0.75f });
         var entry = new TrafficCar(_cars.Count, route, path, car, body, shape, s, cruise);
         car.Transform.SetPositionAndRotation(entry.WorldPosition, entry.Rotation);
         _cars.Add(entry);

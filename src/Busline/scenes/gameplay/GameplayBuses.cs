@@ -28,7 +28,7 @@ internal static class GameplayBuses
             var controller = BusRig.Build(root, TuningFor(model.Size, BusCatalog.Handling[i]),
                 [wheels[1].Transform, wheels[0].Transform, wheels[n - 1].Transform, wheels[n - 2].Transform]);
             controller.PlayerInput.Controls = controls;
-            root.AddComponent(new BlobShadow { Size = new(model.Size.Width + 1f, model.Size.Length + 1.2f), Darkness = 0.65f });
+            root.AddComponent(new BlobShadow { Size = new(model.Size.Width + 1f, model.Size.Length + 1.2f), Darkness = 0.8f });
             root.AddComponent(new BusCollision { Health = StartingHealth, Health_slider = hud.Health, label_txt = hud.Notice });
             Detector(root, model);
             Sounds(root, controller, model);
