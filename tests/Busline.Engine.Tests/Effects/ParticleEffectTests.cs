@@ -150,16 +150,22 @@ public class ParticleEffectTests
     [Fact]
     public void SteppingAllocatesNothing()
     {
-        var (w, fx, _) = World(duration: float.PositiveInfinity);
-        w.Frames(5);
-        fx.Simulate(1f / 60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 2000; i++)
+        ParticleEffect fx = null!;
+        var allocated = AllocationProbe.BytesOf(() =>
         {
-            if (i % 100 == 0) fx.Play(); // bursts, spawns and retirements all along
+            var (w, effect, _) = World(duration: float.PositiveInfinity);
+            fx = effect;
+            w.Frames(5);
             fx.Simulate(1f / 60);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            return () =>
+            {
+                for (var i = 0; i < 2000; i++)
+                {
+                    if (i % 100 == 0) fx.Play(); // bursts, spawns and retirements all along
+                    fx.Simulate(1f / 60);
+                }
+            };
+        });
 
         Assert.True(fx.Pool.Count > 0);
         Assert.Equal(0, allocated);

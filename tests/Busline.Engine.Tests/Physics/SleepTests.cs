@@ -36,14 +36,16 @@ public class SleepTests
         // same way first meets them, and the queue under test belongs to the second world alone.
         PhysicsWarmUp.Run();
         ParkedLot(out _).Run(5 + Rest);
-        var e = ParkedLot(out var bodies);
-        e.Run(5);
-        Assert.DoesNotContain(bodies, b => b.IsSleeping);
+        var bodies = new List<RigidBody>();
+        var allocated = AllocationProbe.BytesOf(() =>
+        {
+            var e = ParkedLot(out bodies);
+            e.Run(5);
+            Assert.DoesNotContain(bodies, b => b.IsSleeping);
+            return () => e.Run(Rest);
+        });
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        e.Run(Rest);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.All(bodies, b => Assert.True(b.IsSleeping));
     }
 
