@@ -50,7 +50,8 @@ internal static partial class Shots
                 Marks.Mark = e.Time.ScaledTime;
                 foreach (var b in buttons)
                 {
-                    if (b == "Select") Menu(e).SelectFun();
+                    if (b == "Settings") Menu(e).MainMenu_Panel!.Find("Settings")!.GetComponent<Button>()!.Click();
+                    else if (b == "Select") Menu(e).SelectFun();
                     else if (b == "Next") Menu(e).VehicleInventroy_explore(1);
                     else Menu(e).MainMenuFun(b);
                 }
@@ -169,6 +170,7 @@ internal static partial class Shots
     [
         new("menu-main", -1, MenuAfter()),
         new("menu-showroom", -1, MenuAfter("Play")),
+        new("menu-settings", -1, MenuAfter("Settings")),
         new("menu-blocks", -1, MenuAfter("Play", "Select")),
         new("menu-levels1", -1, MenuAfter("Play", "Select", "M1")),
         new("menu-exit", -1, MenuAfter("Exit")),

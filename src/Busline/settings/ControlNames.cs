@@ -57,6 +57,25 @@ internal static class ControlNames
         _ => button.Value.ToString().ToUpperInvariant(),
     };
 
+    /// <summary>The stick or trigger that always works an action besides any button bound to it; null for none.</summary>
+    public static string? AnalogOf(InputAction action) => action switch
+    {
+        InputAction.Accelerate => "RT",
+        InputAction.Brake => "LT",
+        InputAction.SteerLeft => "STICK \u2190",
+        InputAction.SteerRight => "STICK \u2192",
+        _ => null,
+    };
+
+    /// <summary>The gamepad controls of <paramref name="action"/> as the panel shows them: "RT", "RT / A", "X".</summary>
+    public static string PadOf(InputBindings bindings, InputAction action)
+    {
+        var button = bindings.ButtonOf(action);
+        var analog = AnalogOf(action);
+        if (analog is null) return Of(button);
+        return button is null ? analog : $"{analog} / {Of(button)}";
+    }
+
     /// <summary>The keys of <paramref name="action"/> as the panel shows them: "W / ↑".</summary>
     public static string KeysOf(InputBindings bindings, InputAction action)
     {

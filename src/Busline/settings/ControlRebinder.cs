@@ -11,7 +11,7 @@ namespace Busline.Settings;
 /// </summary>
 internal sealed class ControlRebinder : Component
 {
-    public const string IdleHint = "\u2191\u2193 choose  \u2190\u2192 change  ENTER select  ESC back";
+    public const string IdleHint = "\u2191\u2193 choose  \u2190\u2192 change  ENTER select  ESC back    * from the next start";
     public const string KeyHint = "Press the new key for this action (ESC cancels).";
     public const string PadHint = "Press the new gamepad button for this action (ESC cancels).";
     public const string Waiting = "\u2026";
@@ -65,7 +65,7 @@ internal sealed class ControlRebinder : Component
         {
             var action = InputBindings.Actions[i];
             SetCaption(KeyButtons[i], ControlNames.KeysOf(Bindings, action));
-            SetCaption(PadButtons[i], ControlNames.Of(Bindings.ButtonOf(action)));
+            SetCaption(PadButtons[i], ControlNames.PadOf(Bindings, action));
         }
     }
 

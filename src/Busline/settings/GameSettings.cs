@@ -21,6 +21,13 @@ internal sealed class GameSettings
     /// <summary>The graphics qualities the game knows, lowest first.</summary>
     public static readonly string[] Qualities = ["low", "medium", "high"];
 
+    /// <summary>The quality <paramref name="step"/> places on from <paramref name="current"/>, round and round; none stored reads as medium, the game's default.</summary>
+    public static string NextQuality(string? current, int step)
+    {
+        var at = Math.Max(0, Array.IndexOf(Qualities, current ?? "medium"));
+        return Qualities[((at + step) % Qualities.Length + Qualities.Length) % Qualities.Length];
+    }
+
     private int _master = MaxVolume, _music = MaxVolume, _effects = MaxVolume;
     private float _sensitivity = 1f;
     private string? _quality;

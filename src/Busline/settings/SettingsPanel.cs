@@ -36,7 +36,7 @@ internal static class SettingsPanel
         c.Effects = SliderRow(left, 2, "EFFECTS", 0, GameSettings.MaxVolume, 5, out c.EffectsValue);
         c.FullScreen = ChoiceRow(left, 3, "FULL SCREEN", c.StepFullScreen);
         c.Window = ChoiceRow(left, 4, "WINDOW SIZE", c.StepWindow);
-        c.Quality = ChoiceRow(left, 5, "GRAPHICS", c.StepQuality);
+        c.Quality = ChoiceRow(left, 5, "GRAPHICS *", c.StepQuality);
         c.Minimap = ChoiceRow(left, 6, "MAP AT START", c.StepMinimap);
         c.Speed = ChoiceRow(left, 7, "SPEED IN", c.StepSpeed);
         c.Sensitivity = SliderRow(left, 8, "STEERING", GameSettings.MinSensitivity, GameSettings.MaxSensitivity, 0.05f, out c.SensitivityValue);

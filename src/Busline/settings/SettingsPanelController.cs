@@ -12,7 +12,7 @@ namespace Busline.Settings;
 internal sealed class SettingsPanelController : Component
 {
     private static readonly string[] Percent = [.. Enumerable.Range(0, GameSettings.MaxVolume + 1).Select(i => i.ToString(CultureInfo.InvariantCulture))];
-    private static readonly string[] Qualities = ["DEFAULT", "LOW", "MEDIUM", "HIGH"];
+    private static readonly string[] Qualities = ["MEDIUM", "LOW", "MEDIUM", "HIGH"]; // none stored, then as stored
 
     public Slider? Master, Music, Effects, Sensitivity;
     public Label? MasterValue, MusicValue, EffectsValue, SensitivityValue;
@@ -140,9 +140,7 @@ internal sealed class SettingsPanelController : Component
 
     internal void StepQuality(int step)
     {
-        var at = Values.Quality is { } q ? Array.IndexOf(GameSettings.Qualities, q) + 1 : 0;
-        var next = (at + step + Qualities.Length) % Qualities.Length;
-        Values.Quality = next == 0 ? null : GameSettings.Qualities[next - 1];
+        Values.Quality = GameSettings.NextQuality(Values.Quality, step);
         Changed();
     }
 
