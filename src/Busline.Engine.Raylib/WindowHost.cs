@@ -15,7 +15,6 @@ public sealed class WindowHost
 {
     private bool _running;
     private bool _sceneChanged;
-    private FxaaPass? _fxaa;
     private RaylibInput? _pacedInput;
     private string? _screenshotError;
     private readonly BuiltInCapture _builtInCapture = new();
@@ -90,15 +89,12 @@ public sealed class WindowHost
             using var renderer = new RaylibRenderer(Options.Quality);
             if (renderer.ShadowFallback is { } fallback) Engine.Log.Warn(fallback);
             using var painter = new RaylibUiPainter(log: Engine.Log);
-            using var fxaa = Options.Fxaa ? new FxaaPass() : null;
             Renderer = renderer;
-            _fxaa = fxaa;
             return Loop(renderer, painter);
         }
         finally
         {
             Renderer = null;
-            _fxaa = null;
             Engine.SceneLoaded -= onSceneLoaded;
             if (ownsInput) Engine.InputSource = null;
             _pacedInput = null;
@@ -205,9 +201,7 @@ public sealed class WindowHost
             painter.ReleaseUnusedPictures();
         }
         var (width, height) = (Rl.GetRenderWidth(), Rl.GetRenderHeight());
-        _fxaa?.Begin(width, height);
         renderer.DrawWorld(Engine, width, height);
-        _fxaa?.End();
         DrawUi?.Invoke(painter);
     }
 

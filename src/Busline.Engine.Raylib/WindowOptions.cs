@@ -15,12 +15,6 @@ public sealed record WindowOptions
     /// <summary>4× multisampling (smooth edges; costs a lot on software renderers).</summary>
     public bool Antialiasing { get; init; } = true;
 
-    /// <summary>
-    /// Smooth the world's edges with an FXAA pass after it is drawn. Cheaper than multisampling on a software
-    /// renderer, but still dear there (the world goes through an off-screen picture), so it is off unless asked for.
-    /// </summary>
-    public bool Fxaa { get; init; }
-
     public bool StartFullscreen { get; init; }
 
     /// <summary>Shadows: none, soft blobs under vehicles and figures, or a shadow map from the sun.</summary>
