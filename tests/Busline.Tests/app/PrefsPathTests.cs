@@ -43,7 +43,7 @@ public sealed class PrefsPathTests : IDisposable
             "fifo" => Path.Combine(_folder, "fifo"),
             _ => kind,
         };
-        if (kind == "fifo" && !MakeFifo(path)) return; // no mkfifo here
+        if (kind == "fifo" && !Fifo.TryMake(path)) return; // no mkfifo here
         var before = Directory.GetFileSystemEntries(_folder);
 
         var (code, error) = Launch(path);
@@ -108,17 +108,4 @@ public sealed class PrefsPathTests : IDisposable
         return Assert.Single(labels, l => l.Owner.Name == "SaveNotice");
     }
 
-    private static bool MakeFifo(string path)
-    {
-        try
-        {
-            using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", path) { UseShellExecute = false })!;
-            mkfifo.WaitForExit();
-            return mkfifo.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
 }

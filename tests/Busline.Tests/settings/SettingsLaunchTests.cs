@@ -61,7 +61,7 @@ public sealed class SettingsLaunchTests : IDisposable
             "fifo" => Path.Combine(_folder, "fifo"),
             _ => kind,
         };
-        if (kind == "fifo" && !MakeFifo(path)) return;
+        if (kind == "fifo" && !Fifo.TryMake(path)) return;
 
         var (code, error) = Launch(path);
 
@@ -103,17 +103,4 @@ public sealed class SettingsLaunchTests : IDisposable
         return source;
     }
 
-    private static bool MakeFifo(string path)
-    {
-        try
-        {
-            using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", path) { UseShellExecute = false })!;
-            mkfifo.WaitForExit();
-            return mkfifo.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
 }
