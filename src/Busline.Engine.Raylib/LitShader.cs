@@ -21,11 +21,11 @@ internal sealed unsafe class LitShader : IDisposable
     private float _lastUnlit = -1;
     private float _lastFog = 1;
 
-    public LitShader(bool instanced, bool particles = false, bool lifted = false, bool shadowed = false)
+    public LitShader(bool instanced, bool particles = false, bool lifted = false, bool shadowed = false, bool compare = false)
     {
         instanced |= particles;
         Shadowed = shadowed;
-        Shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertex(instanced, particles, lifted, shadowed), ShaderSources.LitFragment(shadowed));
+        Shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertex(instanced, particles, lifted, shadowed), ShaderSources.LitFragment(shadowed, compare));
         if (!Rl.IsShaderValid(Shader)) throw new InvalidOperationException("The world shader did not compile; the GPU needs OpenGL 3.3.");
         if (instanced)
         {

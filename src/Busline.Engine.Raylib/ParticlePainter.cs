@@ -15,7 +15,8 @@ internal sealed unsafe class ParticlePainter : IDisposable
     private Matrix4x4[] _instances = new Matrix4x4[256];
 
     /// <param name="shadowed">Whether what this shader draws (particles, painted crowds) takes the sun's shadow map.</param>
-    public ParticlePainter(bool shadowed = false) => _shader = new LitShader(instanced: true, particles: true, shadowed: shadowed);
+    /// <param name="compare">Whether that map is read with the GPU's depth compare.</param>
+    public ParticlePainter(bool shadowed = false, bool compare = false) => _shader = new LitShader(instanced: true, particles: true, shadowed: shadowed, compare: compare);
 
     public LitShader Shader => _shader;
 

@@ -50,10 +50,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         Quality = quality;
         var shadowed = _sunShadows is not null;
-        _single = new LitShader(instanced: false, shadowed: shadowed);
-        _instanced = new LitShader(instanced: true, shadowed: shadowed);
+        var compare = _sunShadows?.HardwareCompare ?? false;
+        _single = new LitShader(instanced: false, shadowed: shadowed, compare: compare);
+        _instanced = new LitShader(instanced: true, shadowed: shadowed, compare: compare);
         _sky = new SkyPainter();
-        _particles = new ParticlePainter(shadowed);
+        _particles = new ParticlePainter(shadowed, compare);
         if (quality == GraphicsQuality.Medium) _blobs = new BlobShadowPainter();
     }
 

@@ -100,13 +100,18 @@ internal static class ShaderSources
         (lifted ? "#define LIFTED\n" : "") + (shadowed ? "#define SHADOWED\n" : "");
 
     /// <summary>The world fragment program: the fog per pixel, and in the shadowed variant the sun's shadow.</summary>
-    public static string LitFragment(bool shadowed = false) => (shadowed ? "#version 330\n#define SHADOWED\n" : "#version 330\n") + """
+    public static string LitFragment(bool shadowed = false, bool compare = false) =>
+        "#version 330\n" + (shadowed ? "#define SHADOWED\n" : "") + (shadowed && compare ? "#define SHADOW_COMPARE\n" : "") + """
         in vec4 fragColor;
         in vec3 fogRay;
         #ifdef SHADOWED
         in vec3 sunLight;
         in vec3 shadowCoord;
+        #ifdef SHADOW_COMPARE
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
+        #endif
         uniform vec2 shadowMapSize;  // texels across, and one over that
         #endif
 
@@ -124,6 +129,10 @@ internal static class ShaderSources
             vec2 edge = min(shadowCoord.xy, 1.0 - shadowCoord.xy);
             float fade = clamp(min(edge.x, edge.y) * 20.0, 0.0, 1.0);
             if (fade <= 0.0 || shadowCoord.z >= 1.0) return 1.0;
+        #ifdef SHADOW_COMPARE
+            // The GPU compares and blends the four nearest texels itself.
+            float lit = texture(shadowMap, shadowCoord);
+        #else
             vec2 texel = shadowCoord.xy * shadowMapSize.x - 0.5;
             vec2 f = fract(texel);
             vec2 corner = (floor(texel) + 0.5) * shadowMapSize.y;
@@ -133,6 +142,7 @@ internal static class ShaderSources
             float s01 = step(d, texture(shadowMap, corner + vec2(0.0, shadowMapSize.y)).r);
             float s11 = step(d, texture(shadowMap, corner + shadowMapSize.yy).r);
             float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+        #endif
             return mix(1.0, lit, fade);
         }
         #endif

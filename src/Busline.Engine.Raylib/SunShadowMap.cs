@@ -94,8 +94,11 @@ internal sealed unsafe class SunShadowMap : IDisposable
             failure = "the shadow map's framebuffer is incomplete";
             return null;
         }
-        return new SunShadowMap(target, single, instanced);
+        return new SunShadowMap(target, single, instanced) { HardwareCompare = GlShadowCompare.TrySet(target.Depth.Id) };
     }
+
+    /// <summary>Whether the map is read with the GPU's depth compare (one filtered read), else texel by texel.</summary>
+    public bool HardwareCompare { get; private init; }
 
     /// <summary>Gives the batches of the scene just loaded their room (as the world's batcher does).</summary>
     public void Prepare(IReadOnlyList<MeshRenderer> renderers) => _batcher.Prepare(renderers);
