@@ -95,7 +95,8 @@ internal static class GamePlayScene
         hud.SteeringToggle.Bind(gm.ChangeCont);
         var speed = managerObj.AddComponent(new SpeedReadout { Label = hud.Speed, GearLabel = hud.Gear, UnitLabel = hud.Speed.Owner.Parent?.Find("Unit")?.GetComponent<Label>(), DriveColor = GameplayStyle.Text });
         managerObj.AddComponent(new Settings.LiveGameplaySettings { Speed = speed, Map = minimap, Bus = gm.Buses[playedBus].GetComponent<VehicleController>() });
-        HudMessagesBuilder.Build(canvas, hud, level, gm.levels[played], gm.Buses[playedBus], gm.L1_Cam, [.. level.Stops.Select(s => s.Name ?? "")]);
+        var messages = HudMessagesBuilder.Build(canvas, hud, level, gm.levels[played], gm.Buses[playedBus], gm.L1_Cam, [.. level.Stops.Select(s => s.Name ?? "")]);
+        RouteCues.Attach(managerObj, messages, routeGuide, gm);
 
         var ui = scene.CreateObject("GP_UIManager").AddComponent<GP_UIManager>();
         hud.Pause.Bind(ui.PauseFun);
