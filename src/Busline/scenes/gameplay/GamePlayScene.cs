@@ -26,6 +26,7 @@ internal static class GamePlayScene
     /// <param name="records">The player's records (the finished level goes in; an empty store brings the controls card).</param>
     public static void Build(Scene scene, LevelSet levels, int seed = TrafficBuilder.DefaultSeed, Records.RecordStore? records = null)
     {
+        Frontend.InterfaceSounds.Ensure(scene.Engine);
         // A stored level outside 0 to 29 plays level 0's content, as GameManager reads it.
         var stored = scene.Engine.Preferences.GetInt(PrefKeys.Level);
         var played = GameManager.ValidIndex(stored, levels.Count);
