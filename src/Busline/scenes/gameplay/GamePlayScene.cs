@@ -98,6 +98,7 @@ internal static class GamePlayScene
         managerObj.AddComponent(new Settings.LiveGameplaySettings { Speed = speed, Map = minimap, Bus = gm.Buses[playedBus].GetComponent<VehicleController>() });
         var messages = HudMessagesBuilder.Build(canvas, hud, level, gm.levels[played], gm.Buses[playedBus], gm.L1_Cam, [.. level.Stops.Select(s => s.Name ?? "")]);
         RouteCues.Attach(managerObj, messages, routeGuide, gm);
+        StopMurmur.Attach(gm.levels[played], messages.Stops);
 
         var ui = scene.CreateObject("GP_UIManager").AddComponent<GP_UIManager>();
         hud.Pause.Bind(ui.PauseFun);
