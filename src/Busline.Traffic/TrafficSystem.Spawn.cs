@@ -23,13 +23,19 @@ public sealed partial class TrafficSystem
 
     private static readonly Color TaxiPaint = new(246, 196, 30);
 
+    /// <summary>A car's engine, well under the bus's own.</summary>
+    public const float CarEngineVolume = 0.3f;
+
+    private AudioClip? _engineClip;
+
     /// <summary>
     /// Builds the traffic under <paramref name="parent"/>: the cars of each route spread along it (none within
     /// <see cref="StartClearance"/> of <paramref name="keepClearOf"/>) and the people of each sidewalk route, all
-    /// picked by <paramref name="seed"/>. Returns the system that drives them.
+    /// picked by <paramref name="seed"/>. With <paramref name="engineClip"/> every car hums it from where it is,
+    /// quietly, each at its own pitch. Returns the system that drives them.
     /// </summary>
     public static TrafficSystem Spawn(SceneObject parent, RoadNetwork net, IReadOnlyList<TrafficRoute> routes,
-        IReadOnlyList<PedestrianRoute> walkers, int seed, Vector2? keepClearOf = null)
+        IReadOnlyList<PedestrianRoute> walkers, int seed, Vector2? keepClearOf = null, AudioClip? engineClip = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(net);
@@ -37,6 +43,7 @@ public sealed partial class TrafficSystem
         ArgumentNullException.ThrowIfNull(walkers);
         var root = parent.Engine.CreateObject("Traffic", parent);
         var system = root.AddComponent<TrafficSystem>();
+        system._engineClip = engineClip;
         var random = new Random(seed);
         system._pads = JunctionPad.Of(net, routes);
         for (var r = 0; r < routes.Count; r++)
@@ -94,6 +101,11 @@ public sealed partial class TrafficSystem
         var look = Engine.CreateObject("Body", car);
         look.AddComponent(new MeshRenderer { Mesh = CarMeshes.Get(shape, paint) });
         car.AddComponent(new BlobShadow { Size = new Vector2(size.X + 0.8f, size.Z + 0.9f), Darkness = 0.75f });
+        if (_engineClip is not null)
+        {
+            var hum = Engine.CreateObject("Engine", car).AddComponent(new AudioSource { Clip = _engineClip, Loop = true, Spatial = true, MinDistance = 4, MaxDistance = 70 });
+            (hum.Volume, hum.Pitch, hum.PlayOnEnable) = (CarEngineVolume, 0.8f + 0.4f * (cruise * 3.6f - 30f) / 10f, true);
+        }
         var entry = new TrafficCar(_cars.Count, route, path, car, body, shape, s, cruise);
         car.Transform.SetPositionAndRotation(entry.WorldPosition, entry.Rotation);
         _cars.Add(entry);

@@ -99,7 +99,9 @@ public class Button : Image
     /// <summary>Clicks the button from code (a key shortcut, a bot): does nothing when it is locked or not active.</summary>
     public void Click()
     {
-        if (Interactable && IsActiveAndEnabled) Clicked?.Invoke(this);
+        if (!Interactable || !IsActiveAndEnabled) return;
+        Engine.Ui.RaiseButtonPressed(this, locked: false);
+        Clicked?.Invoke(this);
     }
 
     /// <summary>Where the padlock of a locked button goes: a square in the top-right corner.</summary>
@@ -114,7 +116,11 @@ public class Button : Image
     {
         if (!overThis) return;
         if (Interactable) Click();
-        else if (IsActiveAndEnabled) LockedClicked?.Invoke(this);
+        else if (IsActiveAndEnabled)
+        {
+            Engine.Ui.RaiseButtonPressed(this, locked: true);
+            LockedClicked?.Invoke(this);
+        }
     }
 
     protected internal override void Paint(IUiPainter painter, UiRect rect, float scale)

@@ -35,6 +35,15 @@ public sealed class UiSystem
 
     internal UiSystem(GameEngine engine) => _engine = engine;
 
+    /// <summary>
+    /// Raised for every button press that lands, whichever button and however it came (the pointer, a key, code),
+    /// just before the button's own handlers; the flag is true for a click on a locked button. One place to hear
+    /// every press, for the interface's sounds.
+    /// </summary>
+    public event Action<Button, bool>? ButtonPressed;
+
+    internal void RaiseButtonPressed(Button button, bool locked) => ButtonPressed?.Invoke(button, locked);
+
     /// <summary>Reference pixels to window pixels: the smaller of width / 1280 and height / 720.</summary>
     public float Scale
     {

@@ -26,6 +26,10 @@ internal static class SoundBank
         (Music(1), true), (Music(2), true), (Music(3), true), (Bye, false),
         (EffectSounds.EngineLoop, true), (EffectSounds.Horn, true), (EffectSounds.DoorHiss, false),
         (EffectSounds.ReverseBeep, false), (EffectSounds.Pop, false), (ResultSounds.Star, false),
+        (BusEffects.EngineLoad, true), (BusEffects.AirBrake, false), (BusEffects.TyreSqueal, true), (BusEffects.Thud, false),
+        (CueSounds.StopChime, false), (CueSounds.TargetChime, false), (CueSounds.CountdownBeep, false),
+        (CueSounds.Click, false), (CueSounds.Tick, false), (CueSounds.Locked, false),
+        .. CitySounds.All().Select(c => (c, true)),
     ];
 
     /// <summary>An eight-bar loop: a bass line, chords on the off-beats and a simple lead over a four-chord turn.</summary>

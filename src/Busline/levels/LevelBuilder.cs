@@ -51,6 +51,7 @@ internal static partial class LevelBuilder
         if (translucent.VertexCount > 0)
             Renderer(root, "Water", translucent.ToMesh($"Level{level.Index}.Water"), new Material { Name = "Water", Opacity = 0.75f });
         if (level.Dressing.Enabled) Dress(level, network, crossings, root);
+        Ambience(level, root);
     }
 
     internal static RoadCrossing[] CrossingsOf(LevelData level) => [.. level.Crossings.Select(c => new RoadCrossing(c.Road, c.At))];

@@ -21,7 +21,7 @@ internal static class TrafficBuilder
         var walkers = level.Pedestrians.Select(p => new PedestrianRoute(p.Road, p.Count,
             level.Crossings.Where(c => c.Road == p.Road).Select(c => c.At).ToArray())).ToArray();
         var start = level.Start.Position;
-        var system = TrafficSystem.Spawn(levelRoot, net, routes, walkers, seed, new Vector2(start.X, start.Z));
+        var system = TrafficSystem.Spawn(levelRoot, net, routes, walkers, seed, new Vector2(start.X, start.Z), Content.CitySounds.CarEngine);
         foreach (var bus in buses ?? [])
             if (bus.GetComponent<BoxCollider>() is not null) system.AddObstacle(bus);
         return system;

@@ -15,6 +15,7 @@ internal static class MainMenuScene
     public static void Build(Scene scene, Records.RecordStore records, Func<int, bool>? isDamaged = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        InterfaceSounds.Ensure(scene.Engine);
         var depot = DepotBuilder.Build(scene);
         var managerObject = scene.CreateObject("MM_UIManager");
         var ui = managerObject.AddComponent<MM_UIManager>();

@@ -26,6 +26,7 @@ internal static class GamePlayScene
     /// <param name="records">The player's records (the finished level goes in; an empty store brings the controls card).</param>
     public static void Build(Scene scene, LevelSet levels, int seed = TrafficBuilder.DefaultSeed, Records.RecordStore? records = null)
     {
+        Frontend.InterfaceSounds.Ensure(scene.Engine);
         // A stored level outside 0 to 29 plays level 0's content, as GameManager reads it.
         var stored = scene.Engine.Preferences.GetInt(PrefKeys.Level);
         var played = GameManager.ValidIndex(stored, levels.Count);
@@ -95,7 +96,9 @@ internal static class GamePlayScene
         hud.SteeringToggle.Bind(gm.ChangeCont);
         var speed = managerObj.AddComponent(new SpeedReadout { Label = hud.Speed, GearLabel = hud.Gear, UnitLabel = hud.Speed.Owner.Parent?.Find("Unit")?.GetComponent<Label>(), DriveColor = GameplayStyle.Text });
         managerObj.AddComponent(new Settings.LiveGameplaySettings { Speed = speed, Map = minimap, Bus = gm.Buses[playedBus].GetComponent<VehicleController>() });
-        HudMessagesBuilder.Build(canvas, hud, level, gm.levels[played], gm.Buses[playedBus], gm.L1_Cam, [.. level.Stops.Select(s => s.Name ?? "")]);
+        var messages = HudMessagesBuilder.Build(canvas, hud, level, gm.levels[played], gm.Buses[playedBus], gm.L1_Cam, [.. level.Stops.Select(s => s.Name ?? "")]);
+        RouteCues.Attach(managerObj, messages, routeGuide, gm);
+        StopMurmur.Attach(gm.levels[played], messages.Stops);
 
         var ui = scene.CreateObject("GP_UIManager").AddComponent<GP_UIManager>();
         hud.Pause.Bind(ui.PauseFun);

@@ -55,13 +55,19 @@ internal static class GameplayBuses
         detector.Bye = bye;
     }
 
-    /// <summary>The bus's own sounds on a child: the engine's drone, the horn, the doors' air hiss and the reversing beep.</summary>
+    /// <summary>
+    /// The bus's own sounds on a child: the engine's drone and its load layer, the horn, the doors' air hiss, the
+    /// reversing beep, the air brakes, the tyres and the knock of a hit.
+    /// </summary>
     private static void Sounds(SceneObject bus, VehicleController controller, BusModel model)
     {
         var obj = bus.CreateChild("Sounds");
         var engine = obj.CreateChild("Engine").AddComponent<AudioSource>();
         engine.Clip = EffectSounds.EngineLoop;
-        obj.AddComponent(new EngineSound { Vehicle = controller, Source = engine });
+        var idle = obj.AddComponent(new EngineSound { Vehicle = controller, Source = engine, FullVolume = 0.45f });
+        var pull = obj.CreateChild("EngineLoad").AddComponent<AudioSource>();
+        pull.Clip = BusEffects.EngineLoad;
+        obj.AddComponent(new EngineLoadLayer { Idle = idle, Source = pull });
         var horn = obj.CreateChild("Horn").AddComponent<AudioSource>();
         horn.Clip = EffectSounds.Horn;
         obj.AddComponent(new VehicleHorn { Input = controller.PlayerInput, Source = horn });
@@ -73,6 +79,13 @@ internal static class GameplayBuses
         var beep = obj.CreateChild("ReverseBeep").AddComponent<AudioSource>();
         beep.Clip = EffectSounds.ReverseBeep;
         obj.AddComponent(new ReverseBeep { Vehicle = controller, Source = beep });
+        var brake = obj.CreateChild("AirBrake").AddComponent(new AudioSource { Clip = BusEffects.AirBrake, Volume = 0.6f });
+        obj.AddComponent(new AirBrakeHiss { Body = bus.GetComponent<RigidBody>(), Source = brake });
+        var squeal = obj.CreateChild("TyreSqueal").AddComponent(new AudioSource { Clip = BusEffects.TyreSqueal });
+        obj.AddComponent(new TyreSqueal { Vehicle = controller, Source = squeal });
+        // The knock is heard where the body's contacts are told: on the bus itself.
+        var thud = obj.CreateChild("Thud").AddComponent(new AudioSource { Clip = BusEffects.Thud });
+        bus.AddComponent(new ImpactThud { Source = thud });
     }
 
     /// <summary>A bus's handling (the city bus's if null), fitted to a model's measures.</summary>
