@@ -32,6 +32,7 @@ internal static class GameLauncher
         // Refused before any start-up work: then compile the level reader and the contact code off the main thread.
         LevelWarmUp.Start(Busline.Levels.LevelLoader.DefaultFolder);
         PhysicsWarmUp.Start();
+        Content.SoundBank.WarmMenuMusic();
         if (options.Bench) return BenchRunner.Run(options, Console.Out);
         var log = new DebugLog { Echo = options.Verbose };
         var prefs = new JsonFilePreferences(prefsPath, log, Console.Error);

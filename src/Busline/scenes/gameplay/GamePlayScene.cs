@@ -101,6 +101,7 @@ internal static class GamePlayScene
         hud.Pause.Bind(ui.PauseFun);
         var outcome = GameplayResults.Build(managerObj, gm, level, gm.levels[played], canvas, ui, records ?? new Records.RecordStore());
         GameplayPanels.Build(canvas, ui, outcome);
+        managerObj.AddComponent(new MusicDucking { Manager = gm, Panels = ui });
     }
 
     private static SceneObject ChaseCam(Scene scene)
