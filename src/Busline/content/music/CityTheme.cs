@@ -12,7 +12,7 @@ internal static class CityTheme
         {
             Lead = new Instrument(Wave.Square, 0.3f) { Decay = 1.2, Cutoff = 3200, Vibrato = 0.08 },
             Counter = new Instrument(Wave.Triangle, 0.28f) { Decay = 1.5, Cutoff = 4000 },
-            Bass = new Instrument(Wave.Triangle, 0.62f) { Decay = 3, Cutoff = 1500, LayerWave = Wave.Square, LayerRatio = 1, LayerGain = 0.25 },
+            Bass = new Instrument(Wave.Triangle, 0.42f) { Decay = 3, Cutoff = 1500, LayerWave = Wave.Square, LayerRatio = 1, LayerGain = 0.25 },
             Comp = new Instrument(Wave.Sine, 0.22f) { Decay = 7, LayerRatio = 2, LayerGain = 0.5, LayerDecay = 10 },
             Arp = new Instrument(Wave.Triangle, 0.2f) { Decay = 6, LayerRatio = 3, LayerGain = 0.2, LayerDecay = 12 },
             Pad = new Instrument(Wave.Saw, 0.1f) { Attack = 0.25, Decay = 0.3, Release = 0.3, Cutoff = 1100 },

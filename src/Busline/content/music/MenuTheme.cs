@@ -14,7 +14,7 @@ internal static class MenuTheme
         {
             Lead = new Instrument(Wave.Square, 0.26f) { Attack = 0.01, Decay = 0.9, Cutoff = 2600, Vibrato = 0.1, VibratoHz = 5 },
             Counter = new Instrument(Wave.Sine, 0.3f) { Attack = 0.02, Decay = 1, LayerRatio = 2, LayerGain = 0.15 },
-            Bass = new Instrument(Wave.Triangle, 0.62f) { Decay = 2.5, Cutoff = 1200, LayerRatio = 2, LayerGain = 0.15 },
+            Bass = new Instrument(Wave.Triangle, 0.42f) { Decay = 2.5, Cutoff = 1200, LayerRatio = 2, LayerGain = 0.15 },
             Comp = new Instrument(Wave.Sine, 0.24f) { Decay = 4, LayerRatio = 2, LayerGain = 0.45, LayerDecay = 8 },
             Arp = new Instrument(Wave.Sine, 0.17f) { Decay = 5, LayerRatio = 4, LayerGain = 0.3, LayerDecay = 12 },
             Pad = new Instrument(Wave.Saw, 0.09f) { Attack = 0.35, Decay = 0.2, Release = 0.35, Cutoff = 1000 },

@@ -13,7 +13,7 @@ internal static class RiversideTheme
             Swing = 0.6,
             Lead = new Instrument(Wave.Sine, 0.4f) { Attack = 0.04, Decay = 0.5, Release = 0.12, Vibrato = 0.15, VibratoHz = 5, LayerWave = Wave.Triangle, LayerRatio = 2, LayerGain = 0.12 },
             Counter = new Instrument(Wave.Square, 0.18f) { Attack = 0.03, Decay = 0.6, Cutoff = 1500 },
-            Bass = new Instrument(Wave.Triangle, 0.6f) { Decay = 2.5, Cutoff = 1200 },
+            Bass = new Instrument(Wave.Triangle, 0.4f) { Decay = 2.5, Cutoff = 1200 },
             Comp = new Instrument(Wave.Saw, 0.16f) { Decay = 6, Cutoff = 2400 },
             Arp = new Instrument(Wave.Triangle, 0.2f) { Decay = 5, LayerRatio = 2, LayerGain = 0.3, LayerDecay = 9 },
             Pad = new Instrument(Wave.Saw, 0.11f) { Attack = 0.4, Decay = 0, Release = 0.4, Cutoff = 900, Vibrato = 0.05, VibratoHz = 0.7 },

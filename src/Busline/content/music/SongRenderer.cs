@@ -46,7 +46,7 @@ internal sealed class SongRenderer
                 if (section.Lead is { } lead) Line(lead[bar], section.LeadVoice ?? _song.Lead, section.LeadOctave);
                 if (section.Counter is { } counter) Line(counter[bar], _song.Counter, section.CounterOctave);
                 if (section.Bass is { } bass) Pattern(bass, chords, _song.Bass, -2);
-                if (section.Comp is { } comp) Pattern(comp, chords, _song.Comp, -1);
+                if (section.Comp is { } comp) Pattern(comp, chords, _song.Comp, 0);
                 if (section.Arp is { } arp) Pattern(arp, chords, _song.Arp, 0);
                 if (section.Pad) Pads(chords);
                 var drums = bar == section.Bars - 1 && section.Fill is { } fill ? fill : section.Drums;
