@@ -26,8 +26,15 @@ internal static class SoundBank
     /// <summary>The menu's loop if it has been made, else null (the menu does not wait for it).</summary>
     public static AudioClip? MenuMusicIfMade => MenuClip.IsValueCreated ? MenuClip.Value : null;
 
-    /// <summary>Makes the menu's loop on a worker thread, while the loading screen is up.</summary>
-    public static Task WarmMenuMusic() => Task.Run(() => _ = MenuMusic);
+    /// <summary>
+    /// Makes the menu's loop and then block <paramref name="block"/>'s (the one the stored level is in, most likely
+    /// played next) on a worker thread while the loading screen and the menu are up, so neither waits for them.
+    /// </summary>
+    public static Task WarmUpMusic(int block) => Task.Run(() =>
+    {
+        _ = MenuMusic;
+        _ = Music(block);
+    });
 
     /// <summary>The cheerful two-note chime a waving passenger makes.</summary>
     public static AudioClip Bye => ByeClip.Value;
