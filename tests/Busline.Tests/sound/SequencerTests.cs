@@ -27,6 +27,15 @@ public class SequencerTests
         Assert.Equal(expected, Notation.Shift(bar, degrees));
 
     [Theory]
+    [InlineData("1 . 3 -", "1 2 3 -")]
+    [InlineData("5 . 3 . 1' . . 6", "5 4 3 . 1' . . 6")]   // a walk down; a note held two steps is left
+    [InlineData("1 . 4 . 4 . 6", "1 . 4 . 4 5 6")]         // only thirds have a note between
+    [InlineData("b3 . 5 1 - 3", "b3 . 5 1 - 3")]           // bent notes and rests are left as they are
+    [InlineData("7, . 2 x", "7, 1 2 x")]
+    public void Passing_notes_fill_a_held_third_on_its_way_to_the_next_note(string bar, string expected) =>
+        Assert.Equal(expected, Notation.Ornament(bar));
+
+    [Theory]
     [InlineData("1 q")]
     [InlineData("1 3'x")]
     [InlineData("b")]

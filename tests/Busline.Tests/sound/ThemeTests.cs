@@ -54,6 +54,9 @@ public class ThemeTests
         var lineUps = song.Sections.Select(s => (s.Counter is null, s.Comp is null, s.Arp is null, s.Pad, s.LeadVoice is null)).Distinct().Count();
         Assert.True(lineUps >= 3, $"{name} has {lineUps} line-ups");
         Assert.Contains(song.Sections, s => s.Fill is not null);
+        // The verse's tune itself changes as it comes round: a second ending, passing notes.
+        var verses = song.Sections.Where(s => s.Letter == "A").Select(s => string.Join(" | ", s.Lead ?? [])).Distinct().Count();
+        Assert.True(verses >= 3, $"{name}'s verse is written {verses} ways");
         Assert.Contains(song.Sections, s => s.Lead is not null && s.Counter is not null);
     }
 

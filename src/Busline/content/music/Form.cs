@@ -41,7 +41,7 @@ internal sealed record ThemeParts
 
 /// <summary>
 /// The shape every theme takes, 64 bars: A, A with its second ending and a harmony line, the chorus B, A on the
-/// second lead with an arpeggio, the bridge C, the chorus again in harmony, A in harmony with everything in, and a
+/// second lead with passing notes and an arpeggio, the bridge C, the chorus again in harmony, A in harmony with everything in, and a
 /// lighter last A that runs back into the first. Instruments drop in and out from one passage to the next, the
 /// drums fill into the next passage at the ends of A2, A3, C, B2 and the last A, and the cymbal marks the choruses.
 /// </summary>
@@ -51,6 +51,7 @@ internal static class Form
     {
         string[] endingChords = [.. p.ChordsA[..^2], .. p.EndingChords];
         string[] endingLead = [.. p.LeadA[..^2], .. p.EndingLead];
+        string[] dressedA = [.. p.LeadA.Select(Notation.Ornament)];
         song.Sections.Add(new Section("A", p.ChordsA) { Lead = p.LeadA, Bass = p.Bass, Comp = p.Comp, Drums = p.Light });
         song.Sections.Add(new Section("A", endingChords)
         {
@@ -59,7 +60,7 @@ internal static class Form
         song.Sections.Add(new Section("B", p.ChordsB) { Lead = p.LeadB, Bass = p.BassB, Comp = p.Comp, Pad = true, Drums = p.Full, Crash = true });
         song.Sections.Add(new Section("A", p.ChordsA)
         {
-            Lead = p.LeadA, LeadVoice = p.AltLead, LeadOctave = p.AltOctave, Bass = p.Bass, Arp = p.Arp, Drums = p.Full, Fill = p.Fill,
+            Lead = dressedA, LeadVoice = p.AltLead, LeadOctave = p.AltOctave, Bass = p.Bass, Arp = p.Arp, Drums = p.Full, Fill = p.Fill,
         });
         song.Sections.Add(new Section("C", p.ChordsC)
         {

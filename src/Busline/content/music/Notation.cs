@@ -40,6 +40,25 @@ internal static class Notation
     public static string Shift(string bar, int degrees) =>
         string.Join(' ', Steps(bar).Select(s => s is "-" or "." or "x" or "X" ? s : Write(Degree(s).Degree + degrees, Degree(s).Shift)));
 
+    /// <summary>
+    /// The bar with passing notes: a held note that moves a third to the next one walks there through the note
+    /// between, on the step it was held for. How a tune is dressed up the second time round.
+    /// </summary>
+    public static string Ornament(string bar)
+    {
+        var steps = Steps(bar);
+        for (var i = 1; i + 1 < steps.Length; i++)
+        {
+            if (steps[i] != "." || !IsNote(steps[i - 1]) || !IsNote(steps[i + 1])) continue;
+            var (from, fromShift) = Degree(steps[i - 1]);
+            var (to, toShift) = Degree(steps[i + 1]);
+            if (fromShift == 0 && toShift == 0 && Math.Abs(to - from) == 2) steps[i] = Write((from + to) / 2, 0);
+        }
+        return string.Join(' ', steps);
+    }
+
+    private static bool IsNote(string step) => step is not ("-" or "." or "x" or "X");
+
     private static (int Degree, int Shift) Degree(string token)
     {
         var i = 0;
