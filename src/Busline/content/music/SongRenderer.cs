@@ -3,8 +3,9 @@ using Busline.Engine;
 namespace Busline.Content.Music;
 
 /// <summary>
-/// Plays a <see cref="Song"/> into one looping clip. Every distinct note of an instrument is synthesized once and
-/// copied wherever it sounds, which keeps a two-minute tune to a fraction of a second. Notes still ringing at the
+/// Plays a <see cref="Song"/> into one looping clip. Every distinct note of an instrument is synthesized once (the
+/// distinct notes side by side on the worker threads) and copied wherever it sounds, which keeps a two-minute tune
+/// to a fraction of a second. Notes still ringing at the
 /// end, and the echo's tail, wrap round to the start, so the loop's seam sounds like any other bar line.
 /// </summary>
 internal sealed class SongRenderer
@@ -15,7 +16,9 @@ internal sealed class SongRenderer
     private readonly float[] _mix;
     private readonly float[] _send;
     private readonly DrumKit _kit = new();
-    private readonly Dictionary<(Instrument, int Midi, int Samples), float[]> _notes = [];
+    private readonly Dictionary<(Instrument Voice, int Midi, int Samples), int> _noteIndex = [];
+    private readonly List<(Instrument Voice, int Midi, int Samples)> _noteKeys = [];
+    private readonly List<(int Note, double At, bool Send, float Gain)> _events = [];
     private double _barStart;
 
     private SongRenderer(Song song)
@@ -54,6 +57,13 @@ internal sealed class SongRenderer
                 _barStart += _song.BarSeconds;
             }
         }
+        var notes = new float[_noteKeys.Count][];
+        Parallel.For(0, notes.Length, i =>
+        {
+            var (voice, midi, samples) = _noteKeys[i];
+            notes[i] = voice.Render(midi, (double)samples / Synth.Rate);
+        });
+        foreach (var (note, at, send, gain) in _events) Add(send ? _send : _mix, at, notes[note], gain);
         Echo();
         for (var i = 0; i < _mix.Length; i++) _mix[i] += _send[i];
     }
@@ -65,7 +75,7 @@ internal sealed class SongRenderer
         foreach (var n in Notation.Parse(bar))
         {
             var midi = _song.Key.Pitch(n.Degree + 7 * octave, n.Shift);
-            Play(voice, midi, n.Step, n.Steps, steps, 0.92, _send, 1f);
+            Play(voice, midi, n.Step, n.Steps, steps, 0.92, true, 1f);
         }
     }
 
@@ -78,12 +88,12 @@ internal sealed class SongRenderer
             var chord = chords[Math.Min(chords.Length - 1, n.Step * chords.Length / steps)];
             if (!n.Chord)
             {
-                Play(voice, chord.Pitch(_song.Key, n.Degree, octave) + n.Shift, n.Step, n.Steps, steps, 0.85, null, 1f);
+                Play(voice, chord.Pitch(_song.Key, n.Degree, octave) + n.Shift, n.Step, n.Steps, steps, 0.85, false, 1f);
                 continue;
             }
             // Close voicing within an octave above the fifth below the tonic, so the chords move by small steps.
             for (var tone = 0; tone <= 4; tone += 2)
-                Play(voice, Within(chord.Pitch(_song.Key, tone, octave), _song.Key.Tonic + 12 * octave - 5), n.Step, n.Steps, steps, 0.6, null, 0.6f);
+                Play(voice, Within(chord.Pitch(_song.Key, tone, octave), _song.Key.Tonic + 12 * octave - 5), n.Step, n.Steps, steps, 0.6, false, 0.6f);
         }
     }
 
@@ -93,8 +103,8 @@ internal sealed class SongRenderer
         for (var c = 0; c < chords.Length; c++)
         {
             for (var tone = 0; tone <= 4; tone += 2)
-                Play(_song.Pad, Within(chords[c].Pitch(_song.Key, tone, -1), _song.Key.Tonic - 12 - 3), c, 1, steps, 1, null, PadLevel);
-            Play(_song.Pad, chords[c].Pitch(_song.Key, 0, -2), c, 1, steps, 1, null, PadLevel);
+                Play(_song.Pad, Within(chords[c].Pitch(_song.Key, tone, -1), _song.Key.Tonic - 12 - 3), c, 1, steps, 1, false, PadLevel);
+            Play(_song.Pad, chords[c].Pitch(_song.Key, 0, -2), c, 1, steps, 1, false, PadLevel);
         }
     }
 
@@ -112,13 +122,17 @@ internal sealed class SongRenderer
         return midi;
     }
 
-    private void Play(Instrument voice, int midi, int step, int steps, int stepsPerBar, double gate, float[]? send, float gain)
+    /// <summary>Notes a note down to be mixed once every distinct note is made; <paramref name="send"/> puts it through the echo.</summary>
+    private void Play(Instrument voice, int midi, int step, int steps, int stepsPerBar, double gate, bool send, float gain)
     {
         var seconds = steps * _song.BarSeconds / stepsPerBar * gate;
-        var samples = (int)(seconds * Synth.Rate);
-        if (!_notes.TryGetValue((voice, midi, samples), out var note))
-            _notes[(voice, midi, samples)] = note = voice.Render(midi, (double)samples / Synth.Rate);
-        Add(send ?? _mix, _barStart + StepTime(step, stepsPerBar), note, gain);
+        var key = (voice, midi, (int)(seconds * Synth.Rate));
+        if (!_noteIndex.TryGetValue(key, out var note))
+        {
+            _noteIndex[key] = note = _noteKeys.Count;
+            _noteKeys.Add(key);
+        }
+        _events.Add((note, _barStart + StepTime(step, stepsPerBar), send, gain));
     }
 
     /// <summary>Seconds into the bar of a step; with swing, the off-beat eighths come late.</summary>
