@@ -132,7 +132,7 @@ internal static class GamePlayScene
         return obj;
     }
 
-    /// <summary>A block's music source; only the played block's loop is made (each takes a few dozen ms to synthesize).</summary>
+    /// <summary>A block's music source; only the played block's tune is made (each takes a few hundred ms to synthesize, unless the launch made it already).</summary>
     private static AudioSource Music(Scene scene, string name, int block, int playedBlock)
     {
         var source = scene.CreateObject(name).AddComponent<AudioSource>();
