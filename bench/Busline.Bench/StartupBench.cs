@@ -10,7 +10,8 @@ internal static class StartupBench
     public static void Run()
     {
         Time("load the thirty level files", () => LevelLoader.LoadAll(LevelLoader.DefaultFolder));
-        Time("synthesize the three music loops", () => { for (var b = 1; b <= 3; b++) _ = Busline.Content.SoundBank.Music(b); });
+        Time("synthesize the three district tunes", () => { for (var b = 1; b <= 3; b++) _ = Busline.Content.SoundBank.Music(b); });
+        Time("synthesize the menu tune", () => _ = Busline.Content.SoundBank.MenuMusic);
         Time("build the loading scene", () => Build(0));
         Time("build the menu scene", () => Build(1));
         Time("build the gameplay scene (level 2)", () => Build(2));

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Busline.Engine;
 
 /// <summary>
-/// The engine's audio: the playing sources, the bus and master volumes, the global pause and the backend that makes
+/// The engine's audio: the playing sources, the bus and master volumes, the buses' ducking, the global pause and the backend that makes
 /// them heard. Each frame it mixes: every playing source gets its <see cref="AudioSource.MixedVolume"/> and
 /// <see cref="AudioSource.MixedPan"/> (positional sources from the active camera's point of view), and when more
 /// play than <see cref="MaxVoices"/> only the loudest of them are voiced. The global pause stands above every volume.
@@ -12,6 +12,7 @@ public sealed class AudioSystem
 {
     private readonly List<AudioSource> _playing = [];
     private readonly float[] _busVolumes = [1f, 1f, 1f];
+    private readonly float[] _busDucks = [1f, 1f, 1f];
     private float _masterVolume = 1f;
     private int _maxVoices = 24;
     private IAudioBackend _backend = new SilentAudioBackend();
@@ -70,6 +71,15 @@ public sealed class AudioSystem
 
     /// <summary>The volume of one bus, or with null the master volume.</summary>
     public float GetVolume(AudioBus? bus) => bus is { } b ? _busVolumes[Index(b)] : _masterVolume;
+
+    /// <summary>
+    /// Lowers one bus by a gain, 0 to 1, on top of its volume (1 leaves it as set): the game turns the music down
+    /// under its scenes and panels this way while the volume stays what the player chose.
+    /// </summary>
+    public void SetDuck(AudioBus bus, float gain) => _busDucks[Index(bus)] = Math.Clamp(float.IsFinite(gain) ? gain : 1f, 0f, 1f);
+
+    /// <summary>The gain one bus is lowered by (1 when it is not).</summary>
+    public float GetDuck(AudioBus bus) => _busDucks[Index(bus)];
 
     internal void Start(AudioSource source)
     {
@@ -138,7 +148,8 @@ public sealed class AudioSystem
     /// <summary>Without a listener a spatial source plays as a plain one, in the middle at its own volume.</summary>
     private void Place(AudioSource source, bool hasListener, Matrix4x4 view)
     {
-        var volume = source.Volume * _busVolumes[Index(source.Bus)] * _masterVolume;
+        var bus = Index(source.Bus);
+        var volume = source.Volume * _busVolumes[bus] * _busDucks[bus] * _masterVolume;
         var pan = 0f;
         if (source.Spatial && hasListener)
         {

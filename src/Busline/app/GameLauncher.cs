@@ -41,6 +41,7 @@ internal static class GameLauncher
         // The settings are the host's too, in their own file; the game's components never see it.
         Settings.SettingsHost.Attach(engine, new Settings.SettingsStore(settingsPath, log));
         var firstScene = FirstScene(engine, options);
+        Content.SoundBank.WarmUpMusic(Busline.Play.Progress.Blocks.BlockOf(engine.Preferences.GetInt(Busline.Play.Progress.PrefKeys.Level)));
         if (options.Autopilot) engine.InputSource = new BusAutopilot(options.Headless ? null : new RaylibInput());
         return options.Headless ? RunHeadless(engine, options, firstScene) : WindowRunner.Run(engine, options, firstScene);
     }

@@ -3,7 +3,7 @@ using Busline.Frontend;
 
 namespace Busline;
 
-/// <summary>The main menu: the depot with the five buses, the showroom camera, and the menu's panels.</summary>
+/// <summary>The main menu: the depot with the five buses, the showroom camera, the menu's panels and its music.</summary>
 internal static class MainMenuScene
 {
     public const string Name = "MainMenu";
@@ -25,6 +25,10 @@ internal static class MainMenuScene
         ui.Links = LinkSettings.Load(scene.Engine.Log);
         var doors = managerObject.AddComponent(new ShowroomDoors { Menu = ui });
         doors.Bind(depot.Models);
+
+        var musicObject = scene.CreateObject("MenuMusic");
+        var music = musicObject.AddComponent(new AudioSource { Loop = true, Bus = AudioBus.Music, Volume = 0.5f });
+        musicObject.AddComponent(new MenuMusic { Source = music, Tune = () => Content.SoundBank.MenuMusicIfMade });
 
         var canvas = Ui.Canvas(scene, "Canvas");
         MenuPanels.Build(canvas.Owner, ui, records, isDamaged);

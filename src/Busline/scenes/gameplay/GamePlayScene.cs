@@ -104,6 +104,7 @@ internal static class GamePlayScene
         hud.Pause.Bind(ui.PauseFun);
         var outcome = GameplayResults.Build(managerObj, gm, level, gm.levels[played], canvas, ui, records ?? new Records.RecordStore());
         GameplayPanels.Build(canvas, ui, outcome);
+        managerObj.AddComponent(new MusicDucking { Manager = gm, Panels = ui });
     }
 
     private static SceneObject ChaseCam(Scene scene)
@@ -134,7 +135,7 @@ internal static class GamePlayScene
         return obj;
     }
 
-    /// <summary>A block's music source; only the played block's loop is made (each takes a few dozen ms to synthesize).</summary>
+    /// <summary>A block's music source; only the played block's tune is made (each takes a few hundred ms to synthesize, unless the launch made it already).</summary>
     private static AudioSource Music(Scene scene, string name, int block, int playedBlock)
     {
         var source = scene.CreateObject(name).AddComponent<AudioSource>();
