@@ -31,6 +31,11 @@ internal static class BenchRunner
     public static int Run(GameOptions options, TextWriter output)
     {
         var frames = (int)Math.Clamp(options.Frames ?? DefaultFrames, 1, 1_000_000);
+        // As at a player's launch, the music (and the effects) are made in the background from the start; a run of
+        // every level has each district's tune made so.
+        if (options.BenchAll)
+            for (var block = 1; block <= 3; block++) Content.SoundBank.WarmUpMusic(block);
+        else Content.SoundBank.WarmUpMusic(Play.Progress.Blocks.BlockOf(options.Level ?? DefaultLevel));
         double[]? bare = null;
         var bareSeconds = 0.0;
         if (!options.Headless)

@@ -34,6 +34,8 @@ internal static class SoundBank
     {
         _ = MenuMusic;
         _ = Music(block);
+        // Then every effect, so a level's first stop, chime or crash is not also where its sound is made.
+        _ = Effects();
     });
 
     /// <summary>The cheerful two-note chime a waving passenger makes.</summary>
@@ -44,6 +46,12 @@ internal static class SoundBank
     [
         (Music(1), true), (Music(2), true), (Music(3), true), (Bye, false),
         (MenuMusic, true),
+        .. Effects(),
+    ];
+
+    /// <summary>Every clip but the music, each with whether it loops.</summary>
+    public static IReadOnlyList<(AudioClip Clip, bool Loops)> Effects() =>
+    [
         (EffectSounds.EngineLoop, true), (EffectSounds.Horn, true), (EffectSounds.DoorHiss, false),
         (EffectSounds.ReverseBeep, false), (EffectSounds.Pop, false), (ResultSounds.Star, false),
         (BusEffects.EngineLoad, true), (BusEffects.AirBrake, false), (BusEffects.TyreSqueal, true), (BusEffects.Thud, false),
