@@ -85,6 +85,40 @@ public class AutopilotStuckTests(ITestOutputHelper output)
         Assert.False(run.Pilot.Recovering, "still backing off after giving up");
     }
 
+    [Fact]
+    public void BacksOffNoFurtherThanACarStandingBehindIt()
+    {
+        // A car pulls up a metre and a half behind the bus as it stands against the post: the bus backs off towards
+        // it but stops short of it.
+        var run = new AutopilotRun(2);
+        var host = run.Start();
+        host.Step();
+        Post(run.Engine, new Vector3(LaneX, 0, -100));
+        var bus = GameManager._Instance!.Bus!;
+        var collision = bus.GetComponent<BusCollision>()!;
+        var halfLength = BusModels.Dimensions(0).Length / 2;
+        var carFront = float.NaN;
+        var closest = float.MaxValue;
+        for (var i = 0; i < 60 * 20; i++)
+        {
+            host.Step();
+            if (float.IsNaN(carFront) && bus.Transform.Position.Z + halfLength > -100.5f)
+            {
+                carFront = bus.Transform.Position.Z - halfLength - 1.5f;
+                var car = run.Engine.ActiveScene!.CreateObject("Car");
+                car.Tag = Tags.TrafficCar;
+                car.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1.15f, 4.5f) });
+                car.AddComponent(new RigidBody { IsKinematic = true });
+                car.Transform.Position = new Vector3(LaneX, 0.6f, carFront - 2.25f);
+            }
+            if (!float.IsNaN(carFront)) closest = Math.Min(closest, bus.Transform.Position.Z - halfLength - carFront);
+        }
+        Assert.False(float.IsNaN(carFront), "the bus never reached the post");
+        Assert.True(run.Pilot.Recoveries >= 1, "the bot never backed off");
+        Assert.Equal(0, collision.CarHits);
+        Assert.True(closest > 0.2f, $"the bus backed to {closest:0.00} m from the car");
+    }
+
     /// <summary>What the bus waits behind in its lane, standing, for half a minute: a car, a car facing it that gives way, a person.</summary>
     [Theory]
     [InlineData(Tags.TrafficCar, false)]

@@ -14,6 +14,7 @@ namespace Busline.Play.Autopilot;
 /// throttle, brake and steering of the input state each frame (after the window's devices, when it wraps them).
 /// It keeps to the right-hand lane with pure-pursuit steering, slows for corners, pulls into every stop lined up
 /// with it at a crawl, waits while the stop holds the bus, and stops in the finish bay (or in block 3's Impo goal).
+/// Run up against something its rays do not look for, it backs off and tries again (<see cref="StuckRecovery"/>).
 /// </summary>
 internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
 {
