@@ -150,6 +150,36 @@ public class AutopilotStuckTests(ITestOutputHelper output)
         Assert.Equal(0, run.Pilot.Recoveries);
     }
 
+    /// <summary>
+    /// A car standing across the lane's left edge, clear of the ray down the middle of the lane: the bus runs its
+    /// front left corner into it and waits it out pressed against it, then drives on when it has gone.
+    /// </summary>
+    [Fact]
+    public void WaitsOutACarItRanIntoWithACorner()
+    {
+        var run = new AutopilotRun(2);
+        var host = run.Start();
+        host.Step();
+        var halfWidth = BusModels.Dimensions(0).Width / 2;
+        var car = run.Engine.ActiveScene!.CreateObject("Car");
+        car.Tag = Tags.TrafficCar;
+        car.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1.15f, 4.5f) });
+        car.AddComponent(new RigidBody { IsKinematic = true });
+        // Across the road (+X is the bus's left), reaching half a metre in over the bus's left side.
+        car.Transform.SetPositionAndRotation(new Vector3(LaneX + halfWidth - 0.5f + 2.25f, 0.6f, -120), Transform.Yaw(90));
+        var bus = GameManager._Instance!.Bus!;
+        var collision = bus.GetComponent<BusCollision>()!;
+        host.Run(60 * 20);
+        Assert.True(collision.CarHits >= 1, "the bus never ran into the car");
+        Assert.True(bus.Transform.Position.Z < -120, $"the bus got past the car to z = {bus.Transform.Position.Z:0.0}");
+        Assert.Equal(0, run.Pilot.Recoveries);
+
+        car.SetActive(false);
+        host.Run(60 * 10);
+        Assert.True(bus.Transform.Position.Z > -100, $"the bus stayed at z = {bus.Transform.Position.Z:0.0}");
+        Assert.Equal(0, run.Pilot.Recoveries);
+    }
+
     [Fact]
     public void DoesNotBackOffAtAStopOrAlongAClearRun()
     {

@@ -288,8 +288,9 @@ internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
         var steer = Steering(steerTrack, steerTrack.Project(position), position, forward, speed, vehicle.MaxSteerAngleDegrees);
         var pedals = Pedals(target, speed, steer);
         // Driving on with nothing seen ahead to wait for, yet standing still: the bus is up against something the
-        // rays do not look for (a post, a trunk, a wall).
-        var wantsToGo = pedals.Throttle > 0 && target >= LeastDrivingSpeed && _phase == Phase.Driving;
+        // rays do not look for (a post, a trunk, a wall). A car it has run into across a front corner is waited out.
+        var wantsToGo = pedals.Throttle > 0 && target >= LeastDrivingSpeed && _phase == Phase.Driving
+            && !(Math.Abs(speed) < StandingSpeed && CarAgainstFront(transform));
         _recovery.Watch(dt, position, s, wantsToGo, steer);
         return pedals;
     }
@@ -304,6 +305,29 @@ internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
         if (error > 0) return (Math.Clamp(0.25f + 0.5f * error, 0f, 1f), 0, steer, false);
         if (error < -0.4f && speed > 0.3f) return (0, Math.Clamp(-0.4f * error, 0f, 1f), steer, false);
         return (0, 0, steer, false);
+    }
+
+    /// <summary>Slower than this, m/s, the bus looks for a car pressed against its front.</summary>
+    private const float StandingSpeed = 0.5f;
+
+    /// <summary>How far past the front bumper a car counts as pressed against it, m.</summary>
+    private const float FrontContact = 0.6f;
+
+    /// <summary>
+    /// A car touching the front bumper anywhere across its width, corners included, seen by five short rays cast from
+    /// just inside the bus (a car the bus's nose has pushed into would hide a ray's start).
+    /// </summary>
+    private bool CarAgainstFront(Transform transform)
+    {
+        const float inside = 0.3f;
+        var forward = transform.Forward;
+        var front = transform.Position + forward * (_size.Length / 2 - inside) + Vector3.UnitY * BumperHeight;
+        var side = Vector3.Cross(Vector3.UnitY, forward) * (_size.Width / 2 - 0.05f);
+        var physics = _vehicle!.Engine.Physics;
+        for (var k = -2; k <= 2; k++)
+            if (physics.RayCast(front + side * (k * 0.5f), forward, inside + FrontContact, out var hit, ignore: _body)
+                && hit.Collider.Owner.Tag == Tags.TrafficCar) return true;
+        return false;
     }
 
     /// <summary>Something solid within <see cref="RearGap"/> behind the rear bumper, seen by rays from its middle and corners.</summary>
