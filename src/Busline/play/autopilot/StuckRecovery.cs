@@ -5,10 +5,9 @@ namespace Busline.Play.Autopilot;
 /// <summary>
 /// Gets the bot's bus off something it has driven into and cannot see (a lamp post, a tree, a bench): when the bot
 /// holds the throttle and means to go but the bus has got no further than <see cref="StuckRadius"/> in
-/// <see cref="StuckSeconds"/>, it backs away a
-/// couple of metres with the wheel turned so the nose swings the way the bot was steering, then lets the bot drive on.
-/// After <see cref="MaxAttempts"/> tries that bring the bus no further along its route it gives up until the bus
-/// gets going again some other way (a push, or the obstacle moving).
+/// <see cref="StuckSeconds"/>, it backs away a couple of metres with the wheel turned so the nose swings the way the
+/// bot was steering, then lets the bot drive on. After <see cref="MaxAttempts"/> tries that bring the bus no further
+/// along its route it gives up until the bus gets going again some other way (a push, or the obstacle moving).
 /// </summary>
 internal sealed class StuckRecovery
 {
