@@ -14,6 +14,7 @@ namespace Busline.Play.Autopilot;
 /// throttle, brake and steering of the input state each frame (after the window's devices, when it wraps them).
 /// It keeps to the right-hand lane with pure-pursuit steering, slows for corners, pulls into every stop lined up
 /// with it at a crawl, waits while the stop holds the bus, and stops in the finish bay (or in block 3's Impo goal).
+/// Run up against something its rays do not look for, it backs off and tries again (<see cref="StuckRecovery"/>).
 /// </summary>
 internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
 {
@@ -117,6 +118,10 @@ internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
     private BusCollision? _collision;
     private int _carHitsSeen;
     private float _sinceFrontHit = float.MaxValue;
+    private readonly StuckRecovery _recovery = new();
+
+    /// <summary>How close behind the rear bumper something stops a back-away, m.</summary>
+    private const float RearGap = 1.2f;
 
     /// <summary>Two knocks on a car ahead within this many seconds: the bus is grinding into it.</summary>
     private const float GrindSeconds = 2f;
@@ -128,6 +133,12 @@ internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
     public int StopsHeld { get; private set; }
 
     public float TargetKmh { get; private set; }
+
+    /// <summary>Times the bot has backed its bus off something it drove into since the level started.</summary>
+    public int Recoveries => _recovery.Recoveries;
+
+    /// <summary>The bot is backing its bus off something it drove into.</summary>
+    public bool Recovering => _recovery.Reversing;
 
     public void Poll(InputState state, GameEngine engine)
     {
@@ -167,6 +178,7 @@ internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
         _carHitsSeen = _collision?.CarHits ?? 0;
         _backOffLeft = 0;
         _sinceFrontHit = float.MaxValue;
+        _recovery.Reset();
         _servedBefore = _detector?.StopsServed ?? 0;
         var level = engine.Services.Get<LevelData>();
         var lane = level is { Route.Length: >= 2 } ? RoadGraph.Of(level).LanePath(level.Route) : null;
@@ -229,7 +241,11 @@ internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
                 NextGoal();
                 break;
         }
-        if (held || _phase == Phase.Finished) return (0, 0, 0, true);
+        if (held || _phase == Phase.Finished)
+        {
+            _recovery.Rest();
+            return (0, 0, 0, true);
+        }
 
         var forward = Vector2.Normalize(Ground(transform.Forward));
         var speed = vehicle.ForwardSpeed;
@@ -253,9 +269,11 @@ internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
         if (_backOffLeft > 0)
         {
             _backOffLeft -= dt;
+            _recovery.Rest();
             return (0, 1, 0, false);
         }
-        var target = _phase == Phase.Entered ? 0f : Math.Max(PlannedSpeed(s), EntryKmh / VehicleController.KmhPerMs * 0.6f);
+        if (_recovery.Reversing && _recovery.Continue(dt, position, BlockedBehind(transform))) return (0, 1, _recovery.Steer, false);
+        var target = _phase == Phase.Entered ? 0f : Math.Max(PlannedSpeed(s), LeastDrivingSpeed);
         target = Math.Min(target, ObstacleSpeed(transform, speed));
         _standoffSeconds = _carAhead && Math.Abs(speed) < 0.3f ? _standoffSeconds + dt : 0;
         // Stood nose to nose with a waiting car as long as a car waits before a standing bus: the bus backs off to let it by.
@@ -268,11 +286,60 @@ internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
 
         var steerTrack = _steerTrack ?? track;
         var steer = Steering(steerTrack, steerTrack.Project(position), position, forward, speed, vehicle.MaxSteerAngleDegrees);
+        var pedals = Pedals(target, speed, steer);
+        // Driving on with nothing seen ahead to wait for, yet standing still: the bus is up against something the
+        // rays do not look for (a post, a trunk, a wall). A car it has run into across a front corner is waited out.
+        var wantsToGo = pedals.Throttle > 0 && target >= LeastDrivingSpeed && _phase == Phase.Driving
+            && !(Math.Abs(speed) < StandingSpeed && CarAgainstFront(transform));
+        _recovery.Watch(dt, position, s, wantsToGo, steer);
+        return pedals;
+    }
+
+    /// <summary>The slowest the bot drives towards its next goal when nothing ahead holds it up, m/s.</summary>
+    private const float LeastDrivingSpeed = EntryKmh / VehicleController.KmhPerMs * 0.6f;
+
+    private static (float Throttle, float Brake, float Steer, bool Handbrake) Pedals(float target, float speed, float steer)
+    {
         var error = target - speed;
         if (target <= 0.05f && Math.Abs(speed) < 0.3f) return (0, 0, steer, true);
         if (error > 0) return (Math.Clamp(0.25f + 0.5f * error, 0f, 1f), 0, steer, false);
         if (error < -0.4f && speed > 0.3f) return (0, Math.Clamp(-0.4f * error, 0f, 1f), steer, false);
         return (0, 0, steer, false);
+    }
+
+    /// <summary>Slower than this, m/s, the bus looks for a car pressed against its front.</summary>
+    private const float StandingSpeed = 0.5f;
+
+    /// <summary>How far past the front bumper a car counts as pressed against it, m.</summary>
+    private const float FrontContact = 0.6f;
+
+    /// <summary>
+    /// A car touching the front bumper anywhere across its width, corners included, seen by five short rays cast from
+    /// just inside the bus (a car the bus's nose has pushed into would hide a ray's start).
+    /// </summary>
+    private bool CarAgainstFront(Transform transform)
+    {
+        const float inside = 0.3f;
+        var forward = transform.Forward;
+        var front = transform.Position + forward * (_size.Length / 2 - inside) + Vector3.UnitY * BumperHeight;
+        var side = Vector3.Cross(Vector3.UnitY, forward) * (_size.Width / 2 - 0.05f);
+        var physics = _vehicle!.Engine.Physics;
+        for (var k = -2; k <= 2; k++)
+            if (physics.RayCast(front + side * (k * 0.5f), forward, inside + FrontContact, out var hit, ignore: _body)
+                && hit.Collider.Owner.Tag == Tags.TrafficCar) return true;
+        return false;
+    }
+
+    /// <summary>Something solid within <see cref="RearGap"/> behind the rear bumper, seen by rays from its middle and corners.</summary>
+    private bool BlockedBehind(Transform transform)
+    {
+        var back = -transform.Forward;
+        var rear = transform.Position + back * (_size.Length / 2 + 0.1f) + Vector3.UnitY * BumperHeight;
+        var side = Vector3.Cross(Vector3.UnitY, back) * (_size.Width / 2 - 0.2f);
+        var physics = _vehicle!.Engine.Physics;
+        return physics.RayCast(rear, back, RearGap, out _, ignore: _body)
+            || physics.RayCast(rear + side, back, RearGap, out _, ignore: _body)
+            || physics.RayCast(rear - side, back, RearGap, out _, ignore: _body);
     }
 
     private void Enter(Phase phase)
