@@ -133,7 +133,7 @@ internal static partial class MenuPanels
 
         panel.AddComponent(new ShowroomCaption { Menu = ui, Name = name, Details = details, Count = count });
         ShowroomTag.Build(panel, card, ui);
-        ShowroomSpecs.Build(panel, ui);
+        ShowroomFigures.Build(panel, ui);
         ShowroomTurntable.Build(panel, ui);
         return panel;
     }

@@ -71,7 +71,7 @@ public class ShowroomSheetTests
     [InlineData("Standard", 3f, 0)]        // all cab and door
     public void SeatsAreWholeRowsAlongTheFreeFloor(string shape, float length, int seats)
     {
-        Assert.Equal(seats, BusSpecs.SeatsFor(Enum.Parse<BusShape>(shape), length));
+        Assert.Equal(seats, BusFigures.SeatsFor(Enum.Parse<BusShape>(shape), length));
     }
 
     [Fact]
@@ -84,31 +84,31 @@ public class ShowroomSheetTests
             f.Seconds(1.5); // the bars grow to the new bus's figures
             Assert.Equal(bus, f.Menu.index);
             var tuning = BusHandling.For(bus);
-            var specs = ShowroomSpecs.SpecsOf(bus);
-            Assert.Equal(tuning.TopSpeedKmh, specs.TopSpeedKmh);
-            Assert.Equal(tuning.SecondsToReach(50), specs.ZeroTo50Seconds);
-            Assert.Equal(tuning.TurningCircle, specs.TurningCircle);
-            Assert.Equal(BusModels.Dimensions(bus).Length, specs.Length);
-            string[] figures = [$"{specs.TopSpeedKmh:0} km/h", $"0-50 {specs.ZeroTo50Seconds:0.0} s", $"{specs.TurningCircle:0.0} m", $"{specs.Length:0.0} m", $"{specs.Seats}"];
-            for (var row = 0; row < ShowroomSpecs.Captions.Length; row++)
+            var sheet = ShowroomFigures.FiguresOf(bus);
+            Assert.Equal(tuning.TopSpeedKmh, sheet.TopSpeedKmh);
+            Assert.Equal(tuning.SecondsToReach(50), sheet.ZeroTo50Seconds);
+            Assert.Equal(tuning.TurningCircle, sheet.TurningCircle);
+            Assert.Equal(BusModels.Dimensions(bus).Length, sheet.Length);
+            string[] figures = [$"{sheet.TopSpeedKmh:0} km/h", $"0-50 {sheet.ZeroTo50Seconds:0.0} s", $"{sheet.TurningCircle:0.0} m", $"{sheet.Length:0.0} m", $"{sheet.Seats}"];
+            for (var row = 0; row < ShowroomFigures.Captions.Length; row++)
             {
-                Assert.Equal(figures[row], panel.Find("SpecsCard")!.Find($"Spec{row}Value")!.RequireComponent<Label>().Text);
-                var bar = panel.Find("SpecsCard")!.Find($"Spec{row}Bar")!.RequireComponent<Image>();
-                var track = panel.Find("SpecsCard")!.Find($"Spec{row}Track")!.RequireComponent<Image>();
-                Assert.Equal(ShowroomSpecs.ShareOf(bus, row) * track.Size.X, bar.Size.X, 2);
+                Assert.Equal(figures[row], panel.Find("FiguresCard")!.Find($"Figure{row}Value")!.RequireComponent<Label>().Text);
+                var bar = panel.Find("FiguresCard")!.Find($"Figure{row}Bar")!.RequireComponent<Image>();
+                var track = panel.Find("FiguresCard")!.Find($"Figure{row}Track")!.RequireComponent<Image>();
+                Assert.Equal(ShowroomFigures.ShareOf(bus, row) * track.Size.X, bar.Size.X, 2);
             }
             f.Click("Next");
         }
 
         // The bars compare: a full bar for the best of the five, shorter for the rest.
-        float Share(int bus, int row) => ShowroomSpecs.ShareOf(bus, row);
+        float Share(int bus, int row) => ShowroomFigures.ShareOf(bus, row);
         Assert.Equal(1f, Share(4, 0));                        // the coach is the fastest
         Assert.True(Share(0, 0) < 1f);
         Assert.Equal(1f, Share(3, 1));                        // the midi is the quickest off the line
         Assert.True(Share(2, 1) < Share(0, 1));               // the articulated bus slower than the city bus
         Assert.Equal(1f, Share(2, 2));                        // and turns widest
         Assert.Equal(1f, Share(1, 4));                        // the double decker seats the most
-        Assert.Equal(ShowroomSpecs.SpecsOf(3).Length / ShowroomSpecs.SpecsOf(2).Length, Share(3, 3), 3);
+        Assert.Equal(ShowroomFigures.FiguresOf(3).Length / ShowroomFigures.FiguresOf(2).Length, Share(3, 3), 3);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ namespace Busline.Content;
 /// The figures the showroom compares, worked out from a bus's handling and measures: top speed, the time from a
 /// standstill to 50 km/h, the turning circle, the length and the seats.
 /// </summary>
-internal readonly record struct BusSpecs(float TopSpeedKmh, float ZeroTo50Seconds, float TurningCircle, float Length, int Seats)
+internal readonly record struct BusFigures(float TopSpeedKmh, float ZeroTo50Seconds, float TurningCircle, float Length, int Seats)
 {
     /// <summary>Front to back of one row of seats, m (a coach's rows are roomier).</summary>
     public const float SeatPitch = 0.8f, CoachSeatPitch = 0.85f;
@@ -15,11 +15,11 @@ internal readonly record struct BusSpecs(float TopSpeedKmh, float ZeroTo50Second
     /// <summary>Length of a deck kept free of seats, m: the driver's cab and the doorways (on a coach only the cab and the entrance; upstairs the stairs).</summary>
     public const float CityFreeLength = 3.6f, CoachFreeLength = 2.6f, UpperDeckFreeLength = 2.0f, JointLength = 0.7f;
 
-    public static BusSpecs For(int index)
+    public static BusFigures For(int index)
     {
         var tuning = BusHandling.For(index);
         var size = BusModels.Dimensions(index);
-        return new BusSpecs(tuning.TopSpeedKmh, tuning.SecondsToReach(50f), tuning.TurningCircle, size.Length,
+        return new BusFigures(tuning.TopSpeedKmh, tuning.SecondsToReach(50f), tuning.TurningCircle, size.Length,
             SeatsFor(BusCatalog.Styles[index].Shape, size.Length));
     }
 
