@@ -30,11 +30,14 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     public void ReleaseUnused(RenderRegistry registry)
     {
         foreach (var r in registry.Renderers)
+        {
             if (r.Mesh is { } m)
             {
                 _keep.Add(m.Id);
                 if (m.Plain is { } plain) _keep.Add(plain.Id); // painted copies draw as their plain mesh
             }
+            if (r.FarMesh is { } far) _keep.Add((far.Plain ?? far).Id);
+        }
         foreach (var e in registry.ParticleEffects)
             if (e.Mesh is { } m) _keep.Add(m.Id);
         foreach (var id in _meshes.Keys)
@@ -52,7 +55,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     public void UploadUsed(RenderRegistry registry)
     {
         foreach (var r in registry.Renderers)
+        {
             if (r.Mesh is { TriangleCount: > 0 } m) Get(m.Plain is { } plain && !(r.Material?.IsTranslucent ?? false) ? plain : m);
+            if (r.FarMesh is { TriangleCount: > 0 } far) Get(far.Plain ?? far);
+        }
     }
 
     public void Dispose()

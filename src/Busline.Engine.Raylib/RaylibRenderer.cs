@@ -89,7 +89,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var sun = engine.Rendering.Sun;
         int draws = 0, instancedDraws = 0, triangles = 0;
         var shadowMapped = _sunShadows is not null && sun is not null && sun.Intensity > 0f;
-        if (shadowMapped) RenderSunShadows(engine.Rendering.Renderers, sun!.Direction, position + t.Forward * ShadowFocusAhead, ref draws, ref triangles);
+        if (shadowMapped) RenderSunShadows(engine.Rendering.Renderers, sun!.Direction, position + t.Forward * ShadowFocusAhead, position, ref draws, ref triangles);
         Rl.ClearBackground(environment.Sky.Horizon.ToRaylib());
 
         var aspect = (float)width / height;
@@ -139,13 +139,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _sunShadows?.Dispose();
     }
 
-    private void RenderSunShadows(IReadOnlyList<MeshRenderer> renderers, Vector3 lightDirection, Vector3 focus, ref int draws, ref int triangles)
+    private void RenderSunShadows(IReadOnlyList<MeshRenderer> renderers, Vector3 lightDirection, Vector3 focus, Vector3 viewer, ref int draws, ref int triangles)
     {
         // Only the faces turned away from the sun go into the map. Those facing it are lit anyway, so they need not
         // shadow themselves (no acne on roads and kerbs), and the ground, the largest thing seen from the sun, costs
         // nothing there. Closed shapes and hills still cast from their far sides.
         Rlgl.SetCullFace(FrontFaces);
-        _sunShadows!.Render(renderers, _meshes, focus, lightDirection, ref draws, ref triangles);
+        _sunShadows!.Render(renderers, _meshes, focus, lightDirection, viewer, ref draws, ref triangles);
         Rlgl.SetCullFace(BackFaces);
     }
 

@@ -39,10 +39,14 @@ public sealed class RenderBatcher
     /// <summary>
     /// Sorts <paramref name="renderers"/> for this frame. With <paramref name="cull"/>, those outside
     /// <paramref name="frustum"/> are skipped, and so are fully fogged ones whose bounds lie wholly farther than
-    /// <paramref name="fogEnd"/> from the camera (infinity when there is no fog).
+    /// <paramref name="fogEnd"/> from the camera (infinity when there is no fog). A renderer with a far mesh draws
+    /// it when its bounds lie farther than its far distance from <paramref name="viewer"/> (the camera unless
+    /// given: the sun's shadow map picks what the player's camera would draw).
     /// </summary>
-    public void Build(IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, Vector3 cameraPosition, bool cull = true, float fogEnd = float.PositiveInfinity)
+    public void Build(IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, Vector3 cameraPosition, bool cull = true, float fogEnd = float.PositiveInfinity,
+        Vector3? viewer = null)
     {
+        var eye = viewer ?? cameraPosition;
         var fogEndSquared = fogEnd * fogEnd;
         _frame++;
         _opaque.Clear();
@@ -62,6 +66,12 @@ public sealed class RenderBatcher
             {
                 CulledCount++;
                 continue;
+            }
+            if (r.FarMesh is not null)
+            {
+                var fromViewer = viewer is null ? nearest : NearestDistanceSquared(center, extents, eye);
+                mesh = r.MeshAt(fromViewer)!;
+                if (mesh.TriangleCount == 0) continue;
             }
             VisibleCount++;
             var gpuTransform = Matrix4x4.Transpose(world);
@@ -109,6 +119,7 @@ public sealed class RenderBatcher
             var material = r.Material ?? Material.Default;
             if (material.IsTranslucent) translucent++;
             else BatchFor(mesh.Plain ?? mesh, material).Expected++;
+            if (r.FarMesh is { TriangleCount: > 0 } far && !material.IsTranslucent) BatchFor(far.Plain ?? far, material).Expected++;
         }
         LargestBatch = 0;
         foreach (var batch in _batches.Values)

@@ -105,15 +105,15 @@ internal sealed unsafe class SunShadowMap : IDisposable
 
     /// <summary>
     /// Draws the map for light along <paramref name="lightDirection"/> around <paramref name="focus"/>: the opaque
-    /// renderers inside the light's box, depth only. Call it before the world pass; it leaves the screen's
+    /// renderers inside the light's box, depth only, each in the detail the camera at <paramref name="viewer"/> sees. Call it before the world pass; it leaves the screen's
     /// framebuffer bound.
     /// </summary>
-    public void Render(IReadOnlyList<MeshRenderer> renderers, GpuMeshCache meshes, Vector3 focus, Vector3 lightDirection, ref int draws, ref int triangles)
+    public void Render(IReadOnlyList<MeshRenderer> renderers, GpuMeshCache meshes, Vector3 focus, Vector3 lightDirection, Vector3 viewer, ref int draws, ref int triangles)
     {
         var fit = ShadowFit.Around(focus, lightDirection, Radius, HalfHeight, CasterReach, Resolution);
         Fit = fit;
         var frustum = Frustum.FromViewProjection(fit.ViewProjection);
-        _batcher.Build(renderers, frustum, fit.Eye);
+        _batcher.Build(renderers, frustum, fit.Eye, viewer: viewer);
 
         Rl.BeginTextureMode(_target);
         Rlgl.ClearScreenBuffers();

@@ -9,7 +9,10 @@ namespace Busline.Engine;
 /// </summary>
 public static class MeshTiler
 {
-    public static IReadOnlyList<Mesh> Split(Mesh mesh, float tileSize, string name)
+    public static IReadOnlyList<Mesh> Split(Mesh mesh, float tileSize, string name) => [.. Cells(mesh, tileSize, name).Select(c => c.Mesh)];
+
+    /// <summary>As <see cref="Split"/>, with each tile's cell: it covers X from <c>X * tileSize</c> and Z from <c>Z * tileSize</c>.</summary>
+    public static IReadOnlyList<(int X, int Z, Mesh Mesh)> Cells(Mesh mesh, float tileSize, string name)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         if (!(tileSize > 0) || !float.IsFinite(tileSize))
@@ -26,8 +29,8 @@ public static class MeshTiler
         }
         var remap = new int[positions.Length];
         Array.Fill(remap, -1);
-        var result = new List<Mesh>(tiles.Count);
-        foreach (var ((z, x), triangles) in tiles) result.Add(Tile(mesh, triangles, remap, $"{name}.{x}.{z}"));
+        var result = new List<(int, int, Mesh)>(tiles.Count);
+        foreach (var ((z, x), triangles) in tiles) result.Add((x, z, Tile(mesh, triangles, remap, $"{name}.{x}.{z}")));
         return result;
     }
 

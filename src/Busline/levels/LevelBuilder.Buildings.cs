@@ -14,8 +14,8 @@ internal static partial class LevelBuilder
     internal static int DistrictOf(LevelData level) => Math.Clamp(level.Index / 10, 0, 2);
 
     /// <summary>Where <paramref name="level"/>'s buildings are drawn, its lit share set by the sky.</summary>
-    internal static BuildingMeshes BuildingMeshesFor(LevelData level, MeshBuilder solid, MeshBuilder lit) =>
-        new(solid, lit, BuildingMeshes.LitShareUnder(level.Look.Sky), level.Index);
+    internal static BuildingMeshes BuildingMeshesFor(LevelData level, MeshBuilder solid, MeshBuilder lit, MeshBuilder? far = null) =>
+        new(solid, lit, BuildingMeshes.LitShareUnder(level.Look.Sky), level.Index, far);
 
     private static void Building(BlockData block, int index, int district, RoadNetwork network, SceneObject root, BuildingMeshes meshes)
     {
@@ -23,7 +23,11 @@ internal static partial class LevelBuilder
         var place = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(block.Position);
         if (BuildingStyles.Of(block, index, district) is { } style)
             DrawBuilding(meshes, block, index, style, StreetSide.Of(block, network), place);
-        else Rock(block, index, place, Color.Parse(block.Color), meshes.Solid);
+        else
+        {
+            Rock(block, index, place, Color.Parse(block.Color), meshes.Shell);
+            meshes.EndBuilding();
+        }
 
         var obj = root.CreateChild($"Building{index}");
         obj.Transform.SetPositionAndRotation(block.Position + new Vector3(0, block.Size.Y / 2, 0), rotation);
@@ -45,5 +49,6 @@ internal static partial class LevelBuilder
             case BuildingStyle.Chalet: Chalet.Draw(meshes, block, index, street, place); break;
             default: throw new ArgumentOutOfRangeException(nameof(style), style, "No drawing for this style.");
         }
+        meshes.EndBuilding();
     }
 }

@@ -20,26 +20,32 @@ internal static partial class LevelBuilder
 
     public static SkyMaterial SkyOf(LevelData level) => SkyLooks.Of(level.Look.Sky);
 
+    /// <summary>
+    /// How far off (metres from the camera to a tile's nearest edge) a tile's buildings are drawn plain: their walls,
+    /// roofs and glass, without frames, sills, balconies and bands. At that distance a window frame is a few pixels.
+    /// </summary>
+    public const float DetailReach = 60f;
+
     /// <summary>Builds <paramref name="level"/> under <paramref name="root"/>.</summary>
     public static void Build(LevelData level, SceneObject root)
     {
+        var ground = new MeshBuilder();
+        Ground(level, root, ground);
         var solid = new MeshBuilder();
-        Ground(level, root, solid);
         var network = RoadGraph.Of(level);
         var crossings = CrossingsOf(level);
         foreach (var mesh in RoadMeshBuilder.Build(network, crossings, name: $"Level{level.Index}.Roads").All)
             solid.Append(mesh, Matrix4x4.Identity);
+        var near = new MeshBuilder();
+        var far = new MeshBuilder();
         var lit = new MeshBuilder();
-        var buildings = BuildingMeshesFor(level, solid, lit);
+        var buildings = BuildingMeshesFor(level, near, lit, far);
         for (var i = 0; i < level.Buildings.Length; i++) Building(level.Buildings[i], i, DistrictOf(level), network, root, buildings);
         var translucent = new MeshBuilder();
         for (var i = 0; i < level.Volumes.Length; i++) Volume(level.Volumes[i], i, root, solid, translucent);
         for (var i = 0; i < level.Bridges.Length; i++) Bridge(level.Bridges[i], i, network, root, solid);
 
-        var statics = root.CreateChild("Static");
-        var material = new Material { Name = "Level" };
-        foreach (var tile in MeshTiler.Split(solid.ToMesh($"Level{level.Index}.Static"), TileSize, $"Level{level.Index}.Static"))
-            Renderer(statics, tile.Name, tile, material);
+        Statics(level, root, Layered(near, solid, ground), Layered(far, solid, ground));
         if (lit.VertexCount > 0)
         {
             // Lamplit windows: drawn at full colour whatever the light, cut into tiles like the rest.
@@ -52,6 +58,35 @@ internal static partial class LevelBuilder
             Renderer(root, "Water", translucent.ToMesh($"Level{level.Index}.Water"), new Material { Name = "Water", Opacity = 0.75f });
         if (level.Dressing.Enabled) Dress(level, network, crossings, root);
         Ambience(level, root);
+    }
+
+    /// <summary>
+    /// The level's static tiles, each with its plain version for afar. Within a tile the buildings come first,
+    /// then the roads, then the ground, so what stands on the ground hides it before it is shaded.
+    /// </summary>
+    private static void Statics(LevelData level, SceneObject root, Mesh near, Mesh far)
+    {
+        var statics = root.CreateChild("Static");
+        var material = new Material { Name = "Level" };
+        var farTiles = MeshTiler.Cells(far, TileSize, $"Level{level.Index}.StaticFar").ToDictionary(c => (c.X, c.Z), c => c.Mesh);
+        foreach (var (x, z, tile) in MeshTiler.Cells(near, TileSize, $"Level{level.Index}.Static"))
+        {
+            var renderer = Renderer(statics, tile.Name, tile, material);
+            if (farTiles.Remove((x, z), out var plain) && plain.TriangleCount < tile.TriangleCount)
+            {
+                renderer.FarMesh = plain;
+                renderer.FarDistance = DetailReach;
+            }
+        }
+        // Stand-ins whose cell has nothing near by (none in the levels as they are, since the ground is under everything).
+        foreach (var (_, plain) in farTiles) Renderer(statics, plain.Name, plain, material);
+    }
+
+    private static Mesh Layered(MeshBuilder top, MeshBuilder middle, MeshBuilder bottom)
+    {
+        var all = new MeshBuilder();
+        all.Append(top, Matrix4x4.Identity).Append(middle, Matrix4x4.Identity).Append(bottom, Matrix4x4.Identity);
+        return all.ToMesh("Static");
     }
 
     internal static RoadCrossing[] CrossingsOf(LevelData level) => [.. level.Crossings.Select(c => new RoadCrossing(c.Road, c.At))];
@@ -81,9 +116,9 @@ internal static partial class LevelBuilder
         if (volume.Tag == "Crash") Site(volume, ground, solid);
     }
 
-    private static void Renderer(SceneObject root, string name, Mesh mesh, Material material)
+    private static MeshRenderer Renderer(SceneObject root, string name, Mesh mesh, Material material)
     {
         var obj = root.CreateChild(name);
-        obj.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
+        return obj.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
     }
 }

@@ -211,18 +211,23 @@ public class AudioMixTests
     [Fact]
     public void Mixing_twenty_moving_voices_allocates_nothing()
     {
-        var (w, cam) = Street();
-        w.Engine.Audio.MaxVoices = 16;
         var voices = new AudioSource[20];
-        for (var i = 0; i < voices.Length; i++) voices[i] = Place(w, new Vector3(i * 7 - 70, 0, i * 3));
-        w.Frames(5);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var f = 0; f < 30; f++)
+        var allocated = AllocationProbe.BytesOf(() =>
         {
-            cam.Transform.LocalPosition += new Vector3(0.5f, 0, 0.5f);
-            w.Frames(1);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            var (w, cam) = Street();
+            w.Engine.Audio.MaxVoices = 16;
+            for (var i = 0; i < voices.Length; i++) voices[i] = Place(w, new Vector3(i * 7 - 70, 0, i * 3));
+            w.Frames(5);
+            return () =>
+            {
+                for (var f = 0; f < 30; f++)
+                {
+                    cam.Transform.LocalPosition += new Vector3(0.5f, 0, 0.5f);
+                    w.Frames(1);
+                }
+            };
+        });
+        Assert.Equal(0, allocated);
         Assert.Equal(16, voices.Count(v => v.IsVoiced));
     }
 }

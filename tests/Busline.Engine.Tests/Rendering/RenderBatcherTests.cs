@@ -241,4 +241,56 @@ public class RenderBatcherTests
         for (var i = 0; i < RenderBatcher.ForgetAfterFrames + 240; i++) Build();
         Assert.Equal(1, _batcher.CachedBatchCount);
     }
+
+    /// <summary>A tile with a plain version for afar stands <c>ahead</c> metres in front of the camera (its near face 0.5 m closer).</summary>
+    [Theory]
+    [InlineData(20f, false)]
+    [InlineData(40.4f, false)]  // its nearest face at 39.9 m: still within 40 m
+    [InlineData(40.6f, true)]
+    [InlineData(90f, true)]
+    public void A_renderer_draws_its_far_mesh_only_when_all_of_it_lies_past_its_far_distance(float ahead, bool far)
+    {
+        var r = Put(Box, Material.Default, new Vector3(0, 0, ahead));
+        r.FarMesh = Pole;
+        r.FarDistance = 40f;
+        Build();
+        var batch = Assert.Single(_batcher.Opaque);
+        Assert.Same(far ? Pole : Box, batch.Mesh);
+        Assert.Equal(1, batch.Count);
+    }
+
+    [Fact]
+    public void The_shadow_map_draws_what_the_players_camera_would()
+    {
+        var r = Put(Box, Material.Default, new Vector3(0, 0, 10));
+        r.FarMesh = Pole;
+        r.FarDistance = 40f;
+        var frustum = _camera.GetFrustum(16f / 9f);
+        // Built from 200 m off (as the sun's view is) for a player 10 m away: the near mesh; and the other way round.
+        _batcher.Build(_engine.Rendering.Renderers, frustum, new Vector3(0, 0, -190), viewer: Vector3.Zero);
+        Assert.Same(Box, Assert.Single(_batcher.Opaque).Mesh);
+        _batcher.Build(_engine.Rendering.Renderers, frustum, Vector3.Zero, viewer: new Vector3(0, 0, -200));
+        Assert.Same(Pole, Assert.Single(_batcher.Opaque).Mesh);
+    }
+
+    [Fact]
+    public void Prepared_far_meshes_make_a_tile_switching_to_them_allocate_nothing()
+    {
+        var material = new Material();
+        for (var i = 0; i < 4; i++)
+        {
+            var r = Put(Box, material, new Vector3(i * 3, 0, 20));
+            r.FarMesh = Pole;
+            r.FarDistance = 30f;
+        }
+        _batcher.Prepare(_engine.Rendering.Renderers);
+        Build(); // all near
+        Assert.Same(Box, Assert.Single(_batcher.Opaque).Mesh);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _camera.Transform.Position = new Vector3(0, 0, -40); // now 59 m and more away
+        Build();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(Pole, Assert.Single(_batcher.Opaque).Mesh);
+        Assert.Equal(4, _batcher.Opaque[0].Count);
+    }
 }

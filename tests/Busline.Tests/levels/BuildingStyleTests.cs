@@ -63,22 +63,20 @@ public class BuildingStyleTests
     public void Rocks_stay_rocks() =>
         Assert.Null(BuildingStyles.Of(new BlockData { Position = Vector3.Zero, Kind = "Rock", Size = new(15, 12, 15) }, 7, 0));
 
+    /// <summary>A block of each style, some of them both ways round: the style, and its size across, up and along.</summary>
+    public static TheoryData<string, float, float, float> Blocks => new()
+    {
+        { "Apartments", 14f, 15f, 12f }, { "Offices", 16f, 26f, 13f }, { "Terrace", 18f, 7f, 10f }, { "Terrace", 10f, 8f, 17f },
+        { "Shops", 15f, 9f, 11f }, { "Church", 18f, 14f, 12f }, { "Church", 11f, 10f, 17f }, { "Warehouse", 17f, 11f, 12f },
+        { "Shed", 12f, 6f, 19f }, { "Chalet", 14f, 6f, 11f }, { "Chalet", 10f, 11f, 18f },
+    };
+
     /// <summary>
     /// Each style on a block at the origin, with its street on every side: nothing reaches more than 1.5 m (an
     /// awning, a balcony, the eaves) outside the collider's footprint or below the ground, and the walls fill the footprint.
     /// </summary>
     [Theory]
-    [InlineData("Apartments", 14f, 15f, 12f)]
-    [InlineData("Offices", 16f, 26f, 13f)]
-    [InlineData("Terrace", 18f, 7f, 10f)]
-    [InlineData("Terrace", 10f, 8f, 17f)]
-    [InlineData("Shops", 15f, 9f, 11f)]
-    [InlineData("Church", 18f, 14f, 12f)]
-    [InlineData("Church", 11f, 10f, 17f)]
-    [InlineData("Warehouse", 17f, 11f, 12f)]
-    [InlineData("Shed", 12f, 6f, 19f)]
-    [InlineData("Chalet", 14f, 6f, 11f)]
-    [InlineData("Chalet", 10f, 11f, 18f)]
+    [MemberData(nameof(Blocks))]
     public void A_building_stays_on_its_footprint(string name, float x, float y, float z)
     {
         var style = Enum.Parse<BuildingStyle>(name);
@@ -96,6 +94,46 @@ public class BuildingStyleTests
             Assert.True(min.X >= -x / 2 - 1.5f && max.X <= x / 2 + 1.5f && min.Z >= -z / 2 - 1.5f && max.Z <= z / 2 + 1.5f, what);
             Assert.True(min.Y >= -0.01f, what);
             Assert.True(min.X <= -x / 2 + 0.01f && max.X >= x / 2 - 0.01f && min.Z <= -z / 2 + 0.01f && max.Z >= z / 2 - 0.01f, $"{what}: short of the footprint");
+        }
+    }
+
+    /// <summary>Area of the triangles of <paramref name="mesh"/> in one of <paramref name="colors"/>.</summary>
+    private static float AreaIn(Mesh mesh, Color[] colors)
+    {
+        var area = 0f;
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            if (!colors.Contains(mesh.Colors[mesh.Indices[t]])) continue;
+            var (a, b, c) = (mesh.Positions[mesh.Indices[t]], mesh.Positions[mesh.Indices[t + 1]], mesh.Positions[mesh.Indices[t + 2]]);
+            area += Vector3.Cross(b - a, c - a).Length() / 2;
+        }
+        return area;
+    }
+
+    /// <summary>
+    /// Each style's version for afar keeps its walls and roof (the same reach over the footprint and up to the roof),
+    /// shows at least as much glass as near by (whole rows of plain windows become one strip), and costs at most
+    /// two thirds of the triangles.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Blocks))]
+    public void From_afar_a_building_keeps_its_shape_and_windows_for_fewer_triangles(string name, float x, float y, float z)
+    {
+        var style = Enum.Parse<BuildingStyle>(name);
+        var block = new BlockData { Position = Vector3.Zero, Size = new(x, y, z), Color = "#a07050" };
+        for (var street = 0; street < 4; street++)
+        {
+            var (solid, far) = (new MeshBuilder(), new MeshBuilder());
+            LevelBuilder.DrawBuilding(new BuildingMeshes(solid, new MeshBuilder(), 0f, 3, far), block, 1, style, street, Matrix4x4.Identity);
+            var (nearMesh, farMesh) = (solid.ToMesh("near"), far.ToMesh("far"));
+            var what = $"{style} street {street}";
+            Assert.True(farMesh.TriangleCount * 3 <= nearMesh.TriangleCount * 2, $"{what}: {farMesh.TriangleCount} triangles afar, {nearMesh.TriangleCount} near");
+            Assert.True(farMesh.BoundsMax.Y >= nearMesh.BoundsMax.Y - 0.01f, $"{what}: the roof is lost afar");
+            Assert.True(farMesh.BoundsMin.X <= -x / 2 + 0.01f && farMesh.BoundsMax.X >= x / 2 - 0.01f && farMesh.BoundsMin.Z <= -z / 2 + 0.01f && farMesh.BoundsMax.Z >= z / 2 - 0.01f,
+                $"{what}: the walls are lost afar");
+            var glass = AreaIn(nearMesh, BuildingMeshes.DarkGlass);
+            Assert.True(glass > 1f, $"{what} has no windows");
+            Assert.True(AreaIn(farMesh, BuildingMeshes.DarkGlass) >= glass * 0.95f, $"{what}: {AreaIn(farMesh, BuildingMeshes.DarkGlass):0} m² of glass afar, {glass:0} near");
         }
     }
 

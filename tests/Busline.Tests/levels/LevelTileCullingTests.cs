@@ -5,18 +5,24 @@ using Busline.Levels;
 
 namespace Busline.Tests.Levels;
 
-/// <summary>The level's static mesh is cut into tiles; culling them keeps everything the camera can see.</summary>
+/// <summary>
+/// The level's static mesh is cut into tiles; culling them keeps everything the camera can see, in detail within
+/// <see cref="LevelBuilder.DetailReach"/> and as the tile's plain version beyond.
+/// </summary>
 public class LevelTileCullingTests
 {
-    /// <summary>Views from the street: the level, where the camera stands on the ground, and its heading in degrees.</summary>
-    public static TheoryData<int, float, float, float> Views => new()
+    /// <summary>
+    /// Views from the street: the level, where the camera stands on the ground, its heading in degrees, and whether
+    /// buildings are in sight past the reach of their detail.
+    /// </summary>
+    public static TheoryData<int, float, float, float, bool> Views => new()
     {
-        { 2, 0f, 0f, 0f }, { 5, 40f, -60f, 90f }, { 20, -120f, 80f, 200f }, { 26, 0f, 0f, 315f }, { 26, 300f, -250f, 45f },
+        { 2, 0f, 0f, 0f, true }, { 5, 40f, -60f, 90f, true }, { 20, -120f, 80f, 200f, true }, { 26, 0f, 0f, 315f, true }, { 26, 300f, -250f, 45f, false },
     };
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void Every_triangle_in_view_and_short_of_the_fogs_end_is_drawn(int index, float x, float z, float yaw)
+    public void Every_triangle_in_view_and_short_of_the_fogs_end_is_drawn(int index, float x, float z, float yaw, bool plainAfar)
     {
         var level = LevelLoader.Load(Path.Combine(LevelLoader.DefaultFolder, LevelLoader.FileName(index)), index);
         var tiles = new List<MeshRenderer>();
@@ -44,10 +50,15 @@ public class LevelTileCullingTests
         {
             var mesh = tile.Mesh!;
             var visible = mesh.Positions.Any(p => frustum.Contains(p) && Vector3.Distance(p, eye) <= level.Look.FogEnd);
-            if (visible) seen++;
-            if (visible) Assert.Contains(mesh, drawn);
+            if (!visible) continue;
+            seen++;
+            var nearest = RenderBatcher.NearestDistanceSquared((mesh.BoundsMin + mesh.BoundsMax) / 2, (mesh.BoundsMax - mesh.BoundsMin) / 2, eye);
+            var detailed = nearest <= LevelBuilder.DetailReach * LevelBuilder.DetailReach;
+            Assert.Contains(detailed || tile.FarMesh is null ? mesh : tile.FarMesh, drawn);
+            if (tile.FarMesh is { } far) Assert.DoesNotContain(detailed ? far : mesh, drawn);
         }
         Assert.True(seen > 0, "the camera sees none of the level");
+        Assert.Equal(plainAfar, tiles.Any(t => t.FarMesh is { } far && drawn.Contains(far)));
         Assert.True(drawn.Count(m => tiles.Any(t => t.Mesh == m)) < tiles.Count, "no tile was culled");
     }
 }

@@ -20,9 +20,9 @@ internal static class Apartments
         Trim.Band(solid, size, 0, 0.6f, 0.05f, wall.Scale(0.7f), place);
         for (var y = Ground; y + 2f < size.Y; y += Storey) Trim.Band(solid, size, y - 0.1f, 0.2f, 0.06f, trim, place);
         // Cornice: a deep one on even blocks, a plain parapet on odd ones.
-        if (index % 2 == 0) Trim.Band(solid, size, size.Y - 0.5f, 0.5f, 0.3f, trim, place);
-        else Trim.Parapet(solid, size, 0.7f, 0.3f, wall.Scale(0.85f), place);
-        Trim.RoofBox(solid, size, index, wall.Scale(0.7f), place);
+        if (index % 2 == 0) Trim.Band(meshes.Shell, size, size.Y - 0.5f, 0.5f, 0.3f, trim, place);
+        else Trim.Parapet(meshes.Shell, size, 0.7f, 0.3f, wall.Scale(0.85f), place);
+        Trim.RoofBox(meshes.Shell, size, index, wall.Scale(0.7f), place);
 
         var frame = index % 3 == 1 ? new Color(70, 72, 76) : Trim.Frame;
         var tall = index % 2 == 1;
@@ -43,8 +43,7 @@ internal static class Apartments
         ground.Draw(meshes, front, index, street + 4, skip: door);
         Trim.Entrance(solid, front, upper.X(door, columns), wall);
         Balconies(solid, front, upper, columns, index, wall);
-        // The walls last: what stands in front of them is drawn first and hides them where it covers them.
-        solid.AddBox(size, wall, MeshAnchor.Bottom, place);
+        meshes.Shell.AddBox(size, wall, MeshAnchor.Bottom, place);
     }
 
     /// <summary>A balcony under every other window of the street wall above the ground floor: a slab and a railing.</summary>

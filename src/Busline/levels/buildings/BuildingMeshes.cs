@@ -4,20 +4,43 @@ using Busline.Engine;
 namespace Busline.Levels.Buildings;
 
 /// <summary>
-/// Where a level's buildings are drawn: everything solid into the level's static mesh, and at dusk and at night
-/// a share of the window panes into a second mesh of warm glass that the level draws unlit. Which panes are lit
-/// follows from the level and the pane's place alone, so a level always lights the same windows.
+/// Where a level's buildings are drawn: everything solid into the level's static mesh as it is seen near by, at
+/// dusk and at night a share of the window panes into a second mesh of warm glass that the level draws unlit, and
+/// a plain version for afar: the same walls and roofs (the shell), with a strip of glass along each row of
+/// windows instead of framed panes, sills and balconies. Which panes are lit follows from the level and the
+/// pane's place alone, so a level always lights the same windows.
 /// </summary>
-internal sealed class BuildingMeshes(MeshBuilder solid, MeshBuilder lit, float litShare, int seed)
+internal sealed class BuildingMeshes(MeshBuilder solid, MeshBuilder lit, float litShare, int seed, MeshBuilder? far = null)
 {
+    private readonly MeshBuilder _shell = new();
+    private readonly MeshBuilder _far = far ?? new MeshBuilder();
+
     /// <summary>Dark glass by day, a little varied so a façade is not one flat colour.</summary>
     public static readonly Color[] DarkGlass = [new(58, 74, 92), new(66, 84, 102), new(52, 66, 82), new(74, 90, 104)];
 
     /// <summary>Lamplight behind the glass.</summary>
     public static readonly Color[] WarmGlass = [new(255, 214, 140), new(255, 232, 178), new(246, 188, 112), new(255, 244, 210)];
 
+    /// <summary>The building as seen near by: its detail here, and its shell added by <see cref="EndBuilding"/>.</summary>
     public MeshBuilder Solid => solid;
     public MeshBuilder Lit => lit;
+
+    /// <summary>The building from afar: stand-ins for the detail here, and its shell added by <see cref="EndBuilding"/>.</summary>
+    public MeshBuilder Far => _far;
+
+    /// <summary>
+    /// The walls and roofs of the building being drawn, seen at every distance. They go into both versions after
+    /// the detail, so what stands in front of a wall is drawn first and hides it where it covers it.
+    /// </summary>
+    public MeshBuilder Shell => _shell;
+
+    /// <summary>Puts the building's shell into both versions; call it once a building is drawn.</summary>
+    public void EndBuilding()
+    {
+        solid.Append(_shell, Matrix4x4.Identity);
+        _far.Append(_shell, Matrix4x4.Identity);
+        _shell.Clear();
+    }
 
     /// <summary>The share of panes lit, 0 by day.</summary>
     public float LitShare => litShare;
@@ -55,6 +78,13 @@ internal sealed class BuildingMeshes(MeshBuilder solid, MeshBuilder lit, float l
         }
         else solid.AddPanel(width, height, DarkGlass[(int)(roll * 7919) % DarkGlass.Length], at);
     }
+
+    /// <summary>
+    /// A window from afar: a plain pane of dark glass <paramref name="width"/> by <paramref name="height"/> at
+    /// <paramref name="at"/> (a whole row of windows can be one). Lit panes are drawn at every distance already.
+    /// </summary>
+    public void FarGlass(float width, float height, Matrix4x4 at, int key) =>
+        _far.AddPanel(width, height, DarkGlass[(int)(Roll(seed, key) * 7919) % DarkGlass.Length], at);
 
     /// <summary>A number in [0, 1) fixed by its two inputs (an integer hash, the same on every run and machine).</summary>
     public static float Roll(int seed, int key)

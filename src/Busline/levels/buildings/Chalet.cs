@@ -23,9 +23,9 @@ internal static class Chalet
         // Steep: the ridge rises about as far as half the span.
         var roof = index % 3 == 0 ? SnowCap : Shingle;
         var ridge = Trim.RidgeFrame(size, eaves, place);
-        solid.AddGable(new(MathF.Max(size.X, size.Z) + 1.6f, span * 0.5f, span + 2.0f), roof, MeshAnchor.Bottom, ridge);
+        meshes.Shell.AddGable(new(MathF.Max(size.X, size.Z) + 1.6f, span * 0.5f, span + 2.0f), roof, MeshAnchor.Bottom, ridge);
         if (roof == SnowCap)
-            solid.AddBox(new(MathF.Max(size.X, size.Z) + 1.6f, 0.25f, span + 2.0f), Shingle, MeshAnchor.Top, ridge);
+            meshes.Shell.AddBox(new(MathF.Max(size.X, size.Z) + 1.6f, 0.25f, span + 2.0f), Shingle, MeshAnchor.Top, ridge);
 
         var faces = Facade.Of(size, place);
         var shutters = Shutters[index % Shutters.Length];
@@ -49,22 +49,22 @@ internal static class Chalet
             if (f == street)
             {
                 Trim.Entrance(solid, face, columns > 0 ? low.X(door, columns) : 0, wood, width: 1.2f, height: 2.2f, canopy: false);
-                Balcony(solid, face, stone, wood);
+                Balcony(solid, meshes.Shell, face, stone, wood);
             }
         }
-        // The walls last: what stands in front of them is drawn first and hides them where it covers them.
-        solid.AddBox(size with { Y = stone }, StoneBase.Lerp(wood, 0.15f), MeshAnchor.Bottom, place);
-        solid.AddBox(new(size.X - 0.1f, eaves - stone, size.Z - 0.1f), wood, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(0, stone, 0) * place);
+        meshes.Shell.AddBox(size with { Y = stone }, StoneBase.Lerp(wood, 0.15f), MeshAnchor.Bottom, place);
+        meshes.Shell.AddBox(new(size.X - 0.1f, eaves - stone, size.Z - 0.1f), wood, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(0, stone, 0) * place);
     }
 
     /// <summary>A wooden balcony along most of the wall at the first floor: a deck on brackets and a railing with posts.</summary>
-    private static void Balcony(MeshBuilder solid, in Facade face, float floor, Color wood)
+    /// <remarks>The deck, rail and boards show from afar (<paramref name="shell"/>); the posts only near by.</remarks>
+    private static void Balcony(MeshBuilder solid, MeshBuilder shell, in Facade face, float floor, Color wood)
     {
         var width = face.Width * 0.8f;
         var dark = wood.Scale(0.7f);
-        solid.AddBox(new(width, 0.2f, 1.3f), dark, MeshAnchor.BottomBack, face.At(0, floor));
-        solid.AddBox(new(width, 0.12f, 0.08f), dark, MeshAnchor.BottomBack, face.At(0, floor + 0.95f, 1.22f));
-        solid.AddBox(new(width, 0.5f, 0.05f), wood.Scale(0.85f), MeshAnchor.BottomBack, face.At(0, floor + 0.35f, 1.24f));
+        shell.AddBox(new(width, 0.2f, 1.3f), dark, MeshAnchor.BottomBack, face.At(0, floor));
+        shell.AddBox(new(width, 0.12f, 0.08f), dark, MeshAnchor.BottomBack, face.At(0, floor + 0.95f, 1.22f));
+        shell.AddBox(new(width, 0.5f, 0.05f), wood.Scale(0.85f), MeshAnchor.BottomBack, face.At(0, floor + 0.35f, 1.24f));
         for (var x = -width / 2 + 0.1f; x <= width / 2; x += MathF.Max(width / 4, 1.5f))
             solid.AddBox(new(0.12f, 0.9f, 0.12f), dark, MeshAnchor.BottomBack, face.At(x, floor + 0.2f, 1.14f));
     }

@@ -28,7 +28,7 @@ internal static class Church
         var naveLength = run - tower;
         var nave = new Vector3(naveLength, MathF.Min(size.Y * 0.6f, 9f), span);
         var naveAt = Matrix4x4.CreateTranslation(-run / 2 + naveLength / 2, 0, 0) * frame;
-        solid.AddGable(new(naveLength + 0.3f, nave.Z * 0.7f, nave.Z + 0.6f), Spire.Scale(0.75f), MeshAnchor.Bottom, Matrix4x4.CreateTranslation(0, nave.Y, 0) * naveAt);
+        meshes.Shell.AddGable(new(naveLength + 0.3f, nave.Z * 0.7f, nave.Z + 0.6f), Spire.Scale(0.75f), MeshAnchor.Bottom, Matrix4x4.CreateTranslation(0, nave.Y, 0) * naveAt);
         var naveFaces = Facade.Of(nave, naveAt);
         var tall = new WindowRows(1.6f, 10f, nave.Y - 0.8f, 0.9f, MathF.Min(nave.Y - 2.6f, 4.2f), 2.8f, stone.Scale(0.75f)) { Border = 0.18f };
         tall.Draw(meshes, naveFaces[0], index, 0);
@@ -39,7 +39,7 @@ internal static class Church
         var towerSize = new Vector3(tower, height, tower);
         var towerAt = Matrix4x4.CreateTranslation(run / 2 - tower / 2, 0, 0) * frame;
         Trim.Band(solid, towerSize, height - 0.4f, 0.4f, 0.2f, stone.Scale(0.8f), towerAt);
-        solid.AddCone(tower * 0.68f, tower * 1.8f, 4, Spire, MeshAnchor.Bottom, Matrix4x4.CreateRotationY(MathF.PI / 4) * Matrix4x4.CreateTranslation(0, height, 0) * towerAt);
+        meshes.Shell.AddCone(tower * 0.68f, tower * 1.8f, 4, Spire, MeshAnchor.Bottom, Matrix4x4.CreateRotationY(MathF.PI / 4) * Matrix4x4.CreateTranslation(0, height, 0) * towerAt);
         var towerFaces = Facade.Of(towerSize, towerAt);
         for (var f = 0; f < 4; f++)
         {
@@ -50,8 +50,7 @@ internal static class Church
             solid.AddPanel(0.9f, 1.8f, new(30, 28, 32), face.At(0.6f, height - 2.4f - tower * 0.5f - 1.8f, 0.04f));
         }
         Trim.Entrance(solid, towerFaces[1], 0, stone, width: 2.0f, height: 3.0f, canopy: false);
-        // The walls last: what stands in front of them is drawn first and hides them where it covers them.
-        solid.AddBox(nave, stone, MeshAnchor.Bottom, naveAt);
-        solid.AddBox(towerSize, stone.Scale(0.95f), MeshAnchor.Bottom, towerAt);
+        meshes.Shell.AddBox(nave, stone, MeshAnchor.Bottom, naveAt);
+        meshes.Shell.AddBox(towerSize, stone.Scale(0.95f), MeshAnchor.Bottom, towerAt);
     }
 }

@@ -18,8 +18,8 @@ internal static class Offices
         var wall = Color.Parse(block.Color);
         var metal = index % 2 == 0 ? Trim.Metal : wall.Lerp(Trim.Frame, 0.3f);
         Trim.Band(solid, size, Lobby - 0.3f, 0.5f, 0.15f, metal, place);
-        Trim.Band(solid, size, size.Y - 1.2f, 1.2f, 0.12f, metal, place);
-        Trim.RoofBox(solid, size, index + 1, metal.Scale(0.8f), place);
+        Trim.Band(meshes.Shell, size, size.Y - 1.2f, 1.2f, 0.12f, metal, place);
+        Trim.RoofBox(meshes.Shell, size, index + 1, metal.Scale(0.8f), place);
 
         var faces = Facade.Of(size, place);
         for (var f = 0; f < 4; f++)
@@ -30,14 +30,17 @@ internal static class Offices
             // Curtain wall: a pane a floor high in every bay, the wall showing between them as the spandrels.
             var row = 0;
             for (var y = Lobby + 0.4f; y + Storey - 0.9f <= size.Y - 1.3f; y += Storey, row++)
+            {
                 for (var c = 0; c < bays; c++)
                     meshes.Pane(bay - 0.14f, Storey - 0.9f, face.At((c - (bays - 1) / 2f) * bay, y, 0.04f), BuildingMeshes.Key(index, f, row, c));
+                // From afar the row is one band of glass.
+                meshes.FarGlass(face.Width - 0.14f, Storey - 0.9f, face.At(0, y, 0.02f), BuildingMeshes.Key(index, f, row, 0));
+            }
             for (var c = 0; c <= bays; c++)
                 solid.AddPanel(0.14f, size.Y - Lobby - 1.0f, metal, face.At((c - bays / 2f) * bay, Lobby + 0.2f, 0.08f));
             StreetFloor(meshes, face, index, f, f == street, metal);
         }
-        // The walls last: what stands in front of them is drawn first and hides them where it covers them.
-        solid.AddBox(size, wall, MeshAnchor.Bottom, place);
+        meshes.Shell.AddBox(size, wall, MeshAnchor.Bottom, place);
     }
 
     /// <summary>The street floor: tall glass between posts all round, with a revolving-door bay on the street side.</summary>
@@ -55,6 +58,7 @@ internal static class Offices
                 continue;
             }
             meshes.Pane(bay - 0.2f, 3.2f, face.At(x, 0.2f, 0.05f), BuildingMeshes.Key(index, f + 4, 0, c));
+            meshes.FarGlass(bay - 0.2f, 3.2f, face.At(x, 0.2f, 0.02f), BuildingMeshes.Key(index, f + 4, 0, c));
         }
     }
 }

@@ -25,7 +25,7 @@ internal static class Shed
             var rib = alongX ? new Vector3(0.4f, size.Y, size.Z + 0.1f) : new Vector3(size.X + 0.1f, size.Y, 0.4f);
             solid.AddBox(rib, wall.Scale(0.85f), MeshAnchor.Bottom, Matrix4x4.CreateTranslation(at) * place);
         }
-        solid.AddGable(new(run + 0.6f, MathF.Min(span * 0.25f, 4f), span + 0.6f), index % 2 == 0 ? Tin : Tin.Lerp(new Color(150, 60, 46), 0.6f),
+        meshes.Shell.AddGable(new(run + 0.6f, MathF.Min(span * 0.25f, 4f), span + 0.6f), index % 2 == 0 ? Tin : Tin.Lerp(new Color(150, 60, 46), 0.6f),
             MeshAnchor.Bottom, Trim.RidgeFrame(size, size.Y, place));
 
         var faces = Facade.Of(size, place);
@@ -41,8 +41,8 @@ internal static class Shed
             for (var y = 0f; y + 0.5f <= height; y += 0.6f)
                 solid.AddPanel(width, 0.5f, y / 0.6f % 2 < 1 ? Slats : Slats.Scale(0.85f), back.At(0, y + 0.05f, 0.06f));
             solid.AddPanel(width + 0.4f, height + 0.3f, wall.Scale(0.55f), back.At(0, 0, 0.03f));
+            meshes.Far.AddPanel(width, height, Slats, back.At(0, 0.05f, 0.03f));
         }
-        // The walls last: what stands in front of them is drawn first and hides them where it covers them.
-        solid.AddBox(size, wall, MeshAnchor.Bottom, place);
+        meshes.Shell.AddBox(size, wall, MeshAnchor.Bottom, place);
     }
 }

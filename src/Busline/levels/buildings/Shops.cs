@@ -21,7 +21,7 @@ internal static class Shops
         var wall = Color.Parse(block.Color);
         var trim = wall.Lerp(Trim.Frame, 0.4f);
         Trim.Band(solid, size, Ground, 0.3f, 0.12f, trim, place);
-        Trim.Parapet(solid, size, 1.0f, 0.3f, trim, place);
+        Trim.Parapet(meshes.Shell, size, 1.0f, 0.3f, trim, place);
 
         var faces = Facade.Of(size, place);
         var upper = new WindowRows(Ground + 1.0f, 3f, size.Y - 0.6f, 1.0f, 1.8f, 2.4f, Trim.Frame) { Border = 0.1f };
@@ -43,13 +43,15 @@ internal static class Shops
             var pick = index * 5 + u;
             var glass = unit - 2.0f;
             var doorAt = x + (u % 2 == 0 ? 1 : -1) * (glass / 2 + 0.1f);
-            meshes.Pane(glass - 0.6f, 2.3f, front.At(x - (doorAt - x) * 0.12f, 0.5f, 0.06f), BuildingMeshes.Key(index, street + 4, 0, u), ShopLight);
+            var window = front.At(x - (doorAt - x) * 0.12f, 0.5f, 0.06f);
+            meshes.Pane(glass - 0.6f, 2.3f, window, BuildingMeshes.Key(index, street + 4, 0, u), ShopLight);
+            meshes.FarGlass(glass - 0.6f, 2.3f, window, BuildingMeshes.Key(index, street + 4, 0, u));
             solid.AddPanel(0.9f, 2.4f, Trim.Door, front.At(doorAt, 0, 0.06f));
-            solid.AddPanel(unit - 0.5f, 3.0f, Trim.Awnings[pick % Trim.Awnings.Length].Scale(0.55f), front.At(x, 0, 0.03f));
-            Trim.Awning(solid, front, x, 3.4f, unit - 0.7f, Trim.Awnings[(pick + 2) % Trim.Awnings.Length]);
+            // The shop front's colour and its awning show from down the street.
+            meshes.Shell.AddPanel(unit - 0.5f, 3.0f, Trim.Awnings[pick % Trim.Awnings.Length].Scale(0.55f), front.At(x, 0, 0.03f));
+            Trim.Awning(meshes.Shell, front, x, 3.4f, unit - 0.7f, Trim.Awnings[(pick + 2) % Trim.Awnings.Length]);
             Trim.Sign(solid, front, x, Ground - 0.35f + 0.45f, unit - 1.5f, pick);
         }
-        // The walls last: what stands in front of them is drawn first and hides them where it covers them.
-        solid.AddBox(size, wall, MeshAnchor.Bottom, place);
+        meshes.Shell.AddBox(size, wall, MeshAnchor.Bottom, place);
     }
 }

@@ -26,9 +26,9 @@ internal static class Terrace
         var houses = Math.Max(2, (int)MathF.Round(run / 5.5f));
         var width = run / houses;
         for (var h = 1; h < houses; h++)
-            solid.AddBox(new(0.7f, 1.3f, 0.9f), wall.Scale(0.7f), MeshAnchor.Bottom, Matrix4x4.CreateTranslation(-run / 2 + width * h, eaves + rise - 0.5f, 0) * row);
+            meshes.Shell.AddBox(new(0.7f, 1.3f, 0.9f), wall.Scale(0.7f), MeshAnchor.Bottom, Matrix4x4.CreateTranslation(-run / 2 + width * h, eaves + rise - 0.5f, 0) * row);
         var roof = Roofs[index % Roofs.Length];
-        solid.AddGable(new(run + 0.5f, rise, span + 0.8f), roof, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(0, eaves, 0) * row);
+        meshes.Shell.AddGable(new(run + 0.5f, rise, span + 0.8f), roof, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(0, eaves, 0) * row);
 
         // The long walls in the row's frame: +Z and −Z; the street door goes on the one nearer the street.
         var rowSize = new Vector3(run, eaves, span);
@@ -58,11 +58,11 @@ internal static class Terrace
         var ends = new WindowRows(0.9f, 2.7f, eaves - 0.5f, 1.0f, 1.2f, 3f, Trim.Frame) { Margin = 0.5f };
         ends.Draw(meshes, faces[1], index, 1);
         ends.Draw(meshes, faces[3], index, 3);
-        // The walls last, each house in its own brick: what stands in front of them is drawn first and hides them.
+        // Each house in its own brick.
         for (var h = 0; h < houses; h++)
         {
             var shade = 0.86f + BuildingMeshes.Roll(index, h) * 0.26f;
-            solid.AddBox(new(width, eaves, span), wall.Scale(shade), MeshAnchor.Bottom, Matrix4x4.CreateTranslation(-run / 2 + width * (h + 0.5f), 0, 0) * row);
+            meshes.Shell.AddBox(new(width, eaves, span), wall.Scale(shade), MeshAnchor.Bottom, Matrix4x4.CreateTranslation(-run / 2 + width * (h + 0.5f), 0, 0) * row);
         }
     }
 }

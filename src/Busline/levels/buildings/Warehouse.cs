@@ -19,8 +19,8 @@ internal static class Warehouse
         var size = block.Size;
         var brick = Color.Parse(block.Color).Lerp(new Color(150, 72, 52), 0.45f);
         Trim.Band(solid, size, 0, 0.8f, 0.08f, new Color(120, 116, 110), place);
-        Trim.Band(solid, size, size.Y - 0.7f, 0.7f, 0.25f, brick.Scale(0.8f), place);
-        solid.AddGable(new(MathF.Max(size.X, size.Z) - 0.4f, MathF.Min(MathF.Min(size.X, size.Z) * 0.18f, 2.5f), MathF.Min(size.X, size.Z) - 0.4f),
+        Trim.Band(meshes.Shell, size, size.Y - 0.7f, 0.7f, 0.25f, brick.Scale(0.8f), place);
+        meshes.Shell.AddGable(new(MathF.Max(size.X, size.Z) - 0.4f, MathF.Min(MathF.Min(size.X, size.Z) * 0.18f, 2.5f), MathF.Min(size.X, size.Z) - 0.4f),
             Roof, MeshAnchor.Bottom, Trim.RidgeFrame(size, size.Y, place));
 
         var windows = new WindowRows(1.3f, Storey, size.Y - 1.0f, 1.2f, 1.5f, 3.2f, Lintel) { Border = 0.14f, Sill = Lintel };
@@ -37,8 +37,7 @@ internal static class Warehouse
             windows.Draw(meshes, face, index, f, skip: bay);
             LoadingBay(solid, face, windows.X(bay, columns), size.Y);
         }
-        // The walls last: what stands in front of them is drawn first and hides them where it covers them.
-        solid.AddBox(size, brick, MeshAnchor.Bottom, place);
+        meshes.Shell.AddBox(size, brick, MeshAnchor.Bottom, place);
     }
 
     /// <summary>A wide door at the street and a loading door on every floor above it, under a hoist beam.</summary>

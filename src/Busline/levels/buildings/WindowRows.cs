@@ -36,7 +36,10 @@ internal readonly record struct WindowRows(float Bottom, float Storey, float Top
 
     private static int Count(float room, float step) => room < -1e-3f ? 0 : (int)((room + 1e-3f) / step) + 1;
 
-    /// <summary>Draws the rows on <paramref name="facade"/>; <paramref name="skip"/> leaves out one column (−1 for none), for a door or a loading bay.</summary>
+    /// <summary>
+    /// Draws the rows on <paramref name="facade"/>; <paramref name="skip"/> leaves out one column (−1 for none), for
+    /// a door or a loading bay. From afar a framed window is its pane alone, and a row of plain ones one strip of glass.
+    /// </summary>
     public void Draw(BuildingMeshes meshes, in Facade facade, int building, int face, int skip = -1)
     {
         var columns = Columns(facade.Width);
@@ -46,15 +49,37 @@ internal readonly record struct WindowRows(float Bottom, float Storey, float Top
             for (var c = 0; c < columns; c++)
             {
                 if (c == skip) continue;
-                Window(meshes, facade, X(c, columns), y, BuildingMeshes.Key(building, face, row, c));
+                Window(meshes, facade, X(c, columns), y, BuildingMeshes.Key(building, face, row, c), far: Framed);
             }
+            if (!Framed) FarStrips(meshes, facade, columns, y, skip, BuildingMeshes.Key(building, face, row, 0));
         }
     }
 
-    /// <summary>One window with its pane's bottom middle at (<paramref name="x"/>, <paramref name="y"/>) on the wall.</summary>
-    public void Window(BuildingMeshes meshes, in Facade facade, float x, float y, int key)
+    /// <summary>The row at <paramref name="y"/> from afar: one strip of glass over each run of windows (split at the skipped column).</summary>
+    private void FarStrips(BuildingMeshes meshes, in Facade facade, int columns, float y, int skip, int key)
+    {
+        var first = 0;
+        for (var c = 0; c <= columns; c++)
+        {
+            if (c < columns && c != skip) continue;
+            if (c > first)
+            {
+                var left = X(first, columns) - Width / 2;
+                var right = X(c - 1, columns) + Width / 2;
+                meshes.FarGlass(right - left, Height, facade.At((left + right) / 2, y, 0.03f), key + first);
+            }
+            first = c + 1;
+        }
+    }
+
+    /// <summary>
+    /// One window with its pane's bottom middle at (<paramref name="x"/>, <paramref name="y"/>) on the wall; with
+    /// <paramref name="far"/> its pane goes into the building's version for afar too.
+    /// </summary>
+    public void Window(BuildingMeshes meshes, in Facade facade, float x, float y, int key, bool far = true)
     {
         meshes.Pane(Width, Height, facade.At(x, y, 0.06f), key);
+        if (far) meshes.FarGlass(Width, Height, facade.At(x, y, 0.03f), key);
         if (Framed) meshes.Solid.AddPanel(Width + 2 * Border, Height + 2 * Border, Frame, facade.At(x, y - Border, 0.03f));
         if (Sill is { } sill)
         {
