@@ -51,6 +51,38 @@ public static class PropMeshes
         _ => Bin,
     };
 
+    // From afar, with fewer sides: a few pixels across there, they keep their outline and colours.
+    private static readonly Mesh FarStreetLight = Build("Prop.StreetLight.Far", m =>
+    {
+        m.AddCylinder(0.12f, 6f, 3, Pole, MeshAnchor.Bottom, capped: false);
+        m.AddBox(new Vector3(0.12f, 0.12f, 1.1f), Pole, MeshAnchor.BottomBack, Matrix4x4.CreateTranslation(0, 5.9f, 0));
+        m.AddBox(new Vector3(0.35f, 0.15f, 0.6f), Lamp, MeshAnchor.Top, Matrix4x4.CreateTranslation(0, 5.95f, 1.4f));
+    });
+
+    private static readonly Mesh FarTree = Build("Prop.Tree.Far", m =>
+    {
+        m.AddCylinder(0.18f, 2.2f, 3, Bark, MeshAnchor.Bottom, capped: false);
+        // Two rings round a waist as wide as the near crown's widest ring.
+        m.AddSphere(1.5f, 2, 6, Leaves, Matrix4x4.CreateScale(0.866f, 1.2f, 0.866f) * Matrix4x4.CreateTranslation(0, 3.4f, 0));
+    });
+
+    private static readonly Mesh FarBench = Build("Prop.Bench.Far", m =>
+    {
+        m.AddBox(new Vector3(1.8f, 0.53f, 0.5f), Wood, MeshAnchor.Bottom);
+        m.AddBox(new Vector3(1.8f, 0.45f, 0.08f), Wood, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(0, 0.55f, -0.25f));
+    });
+
+    private static readonly Mesh FarBin = Build("Prop.Bin.Far", m => m.AddCylinder(0.33f, 0.96f, 4, Steel, MeshAnchor.Bottom));
+
+    /// <summary>The cheaper mesh a prop of <paramref name="kind"/> is drawn with from afar.</summary>
+    public static Mesh FarOf(PropKind kind) => kind switch
+    {
+        PropKind.StreetLight => FarStreetLight,
+        PropKind.Tree => FarTree,
+        PropKind.Bench => FarBench,
+        _ => FarBin,
+    };
+
     private static Mesh Build(string name, Action<MeshBuilder> shape)
     {
         var m = new MeshBuilder();

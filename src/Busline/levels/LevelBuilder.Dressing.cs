@@ -32,7 +32,10 @@ internal static partial class LevelBuilder
         {
             var obj = props.CreateChild(spot.Kind.ToString());
             obj.Transform.SetPositionAndRotation(new Vector3(spot.At.X, top, spot.At.Y), Transform.Yaw(spot.Yaw));
-            obj.AddComponent(new MeshRenderer { Mesh = PropMeshes.Of(spot.Kind), Material = PropMaterial });
+            obj.AddComponent(new MeshRenderer
+            {
+                Mesh = PropMeshes.Of(spot.Kind), Material = PropMaterial, FarMesh = PropMeshes.FarOf(spot.Kind), FarDistance = DetailReach,
+            });
             PropColliders.AddTo(obj, spot.Kind);
         }
     }

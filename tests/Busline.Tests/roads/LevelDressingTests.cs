@@ -24,4 +24,35 @@ public class LevelDressingTests
             }
         }
     }
+
+    /// <summary>From afar a prop keeps its outline (its bounds within 10 cm) in its own colours, for under three quarters of the triangles.</summary>
+    [Theory]
+    [InlineData(PropKind.StreetLight)]
+    [InlineData(PropKind.Tree)]
+    [InlineData(PropKind.Bench)]
+    [InlineData(PropKind.Bin)]
+    public void A_prop_from_afar_is_the_same_shape_for_fewer_triangles(PropKind kind)
+    {
+        var (near, far) = (PropMeshes.Of(kind), PropMeshes.FarOf(kind));
+        Assert.True(far.TriangleCount * 4 < near.TriangleCount * 3, $"{kind}: {far.TriangleCount} triangles afar, {near.TriangleCount} near");
+        Assert.True(Vector3.Distance(near.BoundsMin, far.BoundsMin) < 0.1f && Vector3.Distance(near.BoundsMax, far.BoundsMax) < 0.1f,
+            $"{kind}: {near.BoundsMin}..{near.BoundsMax} near, {far.BoundsMin}..{far.BoundsMax} afar");
+        Assert.Subset(near.Colors.ToHashSet(), far.Colors.ToHashSet());
+    }
+
+    [Fact]
+    public void Props_draw_their_far_mesh_past_the_reach_of_detail()
+    {
+        var level = LevelLoader.Load(Path.Combine(LevelLoader.DefaultFolder, LevelLoader.FileName(2)), 2);
+        var renderers = new List<Busline.Engine.MeshRenderer>();
+        var engine = new Busline.Engine.GameEngine(new Busline.Engine.SceneRegistry().Add("level", scene =>
+        {
+            var root = scene.CreateObject("Level");
+            LevelBuilder.Build(level, root);
+            root.Find("Props")!.GetComponentsInChildren(renderers);
+        }));
+        engine.LoadSceneNow(0);
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, r => Assert.True(r.FarMesh is not null && r.FarDistance == LevelBuilder.DetailReach, r.Owner.Name));
+    }
 }
