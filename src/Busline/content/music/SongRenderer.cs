@@ -3,18 +3,29 @@ using Busline.Engine;
 namespace Busline.Content.Music;
 
 /// <summary>
-/// Plays a <see cref="Song"/> into one looping clip. Every distinct note of an instrument is synthesized once (the
-/// distinct notes side by side on the worker threads) and copied wherever it sounds, which keeps a two-minute tune
-/// to a fraction of a second. Notes still ringing at the
-/// end, and the echo's tail, wrap round to the start, so the loop's seam sounds like any other bar line.
+/// Plays a <see cref="Song"/> into one looping clip at <see cref="Rate"/>. Every distinct note of an instrument is
+/// synthesized once (the distinct notes side by side on the worker threads) and copied wherever it sounds, which
+/// keeps a two-minute tune to a fraction of a second; the echo is more copies of the same notes, so the whole tune
+/// is mixed in the one buffer that becomes the clip. Notes still ringing at the end, and the echo's tail, wrap
+/// round to the start, so the loop's seam sounds like any other bar line.
 /// </summary>
 internal sealed class SongRenderer
 {
+    /// <summary>
+    /// Samples a second of the tunes: half the effects' rate, which keeps everything the band plays (up to 11 kHz)
+    /// and halves what a tune of a few minutes weighs while it plays.
+    /// </summary>
+    public const int Rate = Synth.Rate / 2;
+
     private const float PadLevel = 0.55f, CrashLevel = 0.7f;
+
+    /// <summary>Echo repeats fainter than this, against the note itself, are left out (below −100 dB).</summary>
+    private const float EchoFloor = 1e-5f;
+
+    private const int MaxEchoes = 64;
 
     private readonly Song _song;
     private readonly float[] _mix;
-    private readonly float[] _send;
     private readonly DrumKit _kit = new();
     private readonly Dictionary<(Instrument Voice, int Midi, int Samples), int> _noteIndex = [];
     private readonly List<(Instrument Voice, int Midi, int Samples)> _noteKeys = [];
@@ -24,9 +35,7 @@ internal sealed class SongRenderer
     private SongRenderer(Song song)
     {
         _song = song;
-        var length = (int)Math.Round(song.Seconds * Synth.Rate);
-        _mix = new float[length];
-        _send = new float[length];
+        _mix = new float[(int)Math.Round(song.Seconds * Rate)];
     }
 
     public static AudioClip Render(Song song, float peak = 0.55f)
@@ -34,7 +43,7 @@ internal sealed class SongRenderer
         if (song.Bars == 0) throw new ArgumentException($"{song.Name} has no bars.", nameof(song));
         var renderer = new SongRenderer(song);
         renderer.PlayAll();
-        return new AudioClip(song.Name, Synth.Normalize(renderer._mix, peak), Synth.Rate);
+        return new AudioClip(song.Name, Synth.Normalize(renderer._mix, peak), Rate);
     }
 
     private void PlayAll()
@@ -61,11 +70,14 @@ internal sealed class SongRenderer
         Parallel.For(0, notes.Length, i =>
         {
             var (voice, midi, samples) = _noteKeys[i];
-            notes[i] = voice.Render(midi, (double)samples / Synth.Rate);
+            notes[i] = voice.Render(midi, (double)samples / Rate);
         });
-        foreach (var (note, at, send, gain) in _events) Add(send ? _send : _mix, at, notes[note], gain);
-        Echo();
-        for (var i = 0; i < _mix.Length; i++) _mix[i] += _send[i];
+        foreach (var (note, at, send, gain) in _events)
+        {
+            var start = Sample(at);
+            Add(_mix, start, notes[note], gain);
+            if (send) Echoes(start, notes[note], gain);
+        }
     }
 
     /// <summary>A melody line: degrees of the key around the tonic, moved by whole octaves.</summary>
@@ -126,7 +138,7 @@ internal sealed class SongRenderer
     private void Play(Instrument voice, int midi, int step, int steps, int stepsPerBar, double gate, bool send, float gain)
     {
         var seconds = steps * _song.BarSeconds / stepsPerBar * gate;
-        var key = (voice, midi, (int)(seconds * Synth.Rate));
+        var key = (voice, midi, (int)(seconds * Rate));
         if (!_noteIndex.TryGetValue(key, out var note))
         {
             _noteIndex[key] = note = _noteKeys.Count;
@@ -144,32 +156,30 @@ internal sealed class SongRenderer
         return beats * 60 / _song.Bpm;
     }
 
-    /// <summary>Adds <paramref name="sound"/> from <paramref name="at"/> seconds, what runs past the end continuing at the start.</summary>
-    private static void Add(float[] into, double at, float[] sound, float gain)
+    private static int Sample(double seconds) => (int)Math.Round(seconds * Rate);
+
+    /// <summary>Adds <paramref name="sound"/> from sample <paramref name="at"/>, what runs past the end continuing at the start.</summary>
+    private static void Add(float[] into, double at, float[] sound, float gain) => Add(into, Sample(at), sound, gain);
+
+    private static void Add(float[] into, int at, float[] sound, float gain)
     {
-        var start = (int)Math.Round(at * Synth.Rate) % into.Length;
+        var start = at % into.Length;
         var first = Math.Min(sound.Length, into.Length - start);
         for (var i = 0; i < first; i++) into[start + i] += sound[i] * gain;
         for (var i = first; i < sound.Length; i++) into[(start + i) % into.Length] += sound[i] * gain;
     }
 
     /// <summary>
-    /// Repeats of the lead and the counter-melody, each quieter by the feedback, round the loop: two passes so the
-    /// repeats of the last bars land on the first.
+    /// The echo of a lead or counter-melody note at sample <paramref name="at"/>: the note again every delay, the
+    /// first at the echo's level and each after quieter by the feedback, round the loop like any ringing note.
     /// </summary>
-    private void Echo()
+    private void Echoes(int at, float[] sound, float gain)
     {
         var (beats, feedback, level) = _song.Echo;
-        var delay = (int)(beats * 60 / _song.Bpm * Synth.Rate);
-        var n = _send.Length;
-        if (delay <= 0 || delay >= n || level <= 0) return;
-        var echo = new float[n];
-        for (var pass = 0; pass < 2; pass++)
-            for (var i = 0; i < n; i++)
-            {
-                var j = i - delay < 0 ? i - delay + n : i - delay;
-                echo[i] = _send[j] + feedback * echo[j];
-            }
-        for (var i = 0; i < n; i++) _send[i] += echo[i] * level;
+        var delay = (int)(beats * 60 / _song.Bpm * Rate);
+        if (delay <= 0 || delay >= _mix.Length || level <= 0) return;
+        var repeat = gain * level;
+        for (var k = 1; k <= MaxEchoes && Math.Abs(repeat) > EchoFloor * Math.Abs(gain); k++, repeat *= feedback)
+            Add(_mix, at + k * delay, sound, repeat);
     }
 }
