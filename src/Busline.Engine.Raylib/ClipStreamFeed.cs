@@ -27,7 +27,7 @@ public sealed class ClipStreamFeed
     public int Position { get; private set; }
 
     /// <summary>A clip that does not loop has gone out to its last sample; only silence follows.</summary>
-    public bool Ended => !Loop && Position >= Clip.Samples.Length;
+    public bool Ended => !Loop && Position >= Clip.SampleCount;
 
     public int ChunkFrames => _chunk.Length;
 
@@ -43,22 +43,22 @@ public sealed class ClipStreamFeed
     /// <summary>Fills the chunk with the clip's next samples, going round the seam when it loops.</summary>
     public void Next()
     {
-        var samples = Clip.Samples;
+        var length = Clip.SampleCount;
         var filled = 0;
         while (filled < _chunk.Length)
         {
-            if (Position >= samples.Length)
+            if (Position >= length)
             {
-                if (!Loop || samples.Length == 0)
+                if (!Loop || length == 0)
                 {
                     Array.Clear(_chunk, filled, _chunk.Length - filled);
-                    Position = samples.Length;
+                    Position = length;
                     return;
                 }
                 Position = 0;
             }
-            var take = Math.Min(_chunk.Length - filled, samples.Length - Position);
-            Pcm16.Convert(samples.AsSpan(Position, take), _chunk.AsSpan(filled, take));
+            var take = Math.Min(_chunk.Length - filled, length - Position);
+            Clip.CopyPcm16(Position, _chunk.AsSpan(filled, take));
             Position += take;
             filled += take;
         }

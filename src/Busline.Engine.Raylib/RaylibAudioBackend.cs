@@ -49,7 +49,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void Play(AudioSource source)
     {
-        if (!IsAvailable || source.Clip is not { } clip || clip.Samples.Length == 0) return;
+        if (!IsAvailable || source.Clip is not { } clip || clip.SampleCount == 0) return;
         var voice = VoiceFor(source, clip);
         voice.SetVolume(source.MixedVolume);
         voice.SetPitch(source.Pitch);
@@ -148,12 +148,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private Sound SoundFor(AudioClip clip)
     {
         if (_clips.TryGetValue(clip.Id, out var sound)) return sound;
-        var bytes = (uint)(clip.Samples.Length * sizeof(short));
+        var bytes = (uint)(clip.SampleCount * sizeof(short));
         var data = (short*)Rl.MemAlloc(bytes);
-        Pcm16.Convert(clip.Samples, new Span<short>(data, clip.Samples.Length));
+        clip.CopyPcm16(0, new Span<short>(data, clip.SampleCount));
         var wave = new Wave
         {
-            SampleCount = (uint)clip.Samples.Length,
+            SampleCount = (uint)clip.SampleCount,
             SampleRate = (uint)clip.SampleRate,
             SampleSize = 16,
             Channels = 1,

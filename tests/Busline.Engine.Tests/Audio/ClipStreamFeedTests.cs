@@ -6,11 +6,14 @@ namespace Busline.Engine.Tests.Audio;
 public class ClipStreamFeedTests
 {
     /// <summary>A ramp that never repeats a value, so a sample dropped, doubled or out of place shows.</summary>
-    private static AudioClip Ramp(int length)
+    private static AudioClip Ramp(int length, bool pcm16 = false)
     {
         var samples = new float[length];
         for (var i = 0; i < length; i++) samples[i] = -0.9f + 1.8f * i / length;
-        return new AudioClip("ramp", samples);
+        if (!pcm16) return new AudioClip("ramp", samples);
+        var pcm = new short[length];
+        Pcm16.Convert(samples, pcm);
+        return AudioClip.FromPcm16("ramp16", pcm);
     }
 
     private static List<short> Read(ClipStreamFeed feed, int chunks)
@@ -25,13 +28,15 @@ public class ClipStreamFeedTests
     }
 
     [Theory]
-    [InlineData(12, 4)]    // the seam on a chunk's edge
-    [InlineData(10, 4)]    // the seam inside a chunk
-    [InlineData(5, 12)]    // a chunk longer than the clip goes round it twice
-    [InlineData(1000, 256)]
-    public void A_looping_clip_runs_from_its_last_sample_straight_into_its_first(int length, int chunk)
+    [InlineData(12, 4, false)]    // the seam on a chunk's edge
+    [InlineData(10, 4, false)]    // the seam inside a chunk
+    [InlineData(5, 12, false)]    // a chunk longer than the clip goes round it twice
+    [InlineData(1000, 256, false)]
+    [InlineData(10, 4, true)]     // a clip kept in 16 bits
+    [InlineData(1000, 256, true)]
+    public void A_looping_clip_runs_from_its_last_sample_straight_into_its_first(int length, int chunk, bool pcm16)
     {
-        var clip = Ramp(length);
+        var clip = Ramp(length, pcm16);
         var feed = new ClipStreamFeed(clip, chunk) { Loop = true };
         var heard = Read(feed, chunks: 3 * length / chunk + 3);
 
@@ -41,12 +46,13 @@ public class ClipStreamFeedTests
     }
 
     [Theory]
-    [InlineData(12, 4)]
-    [InlineData(10, 4)]
-    [InlineData(5, 12)]
-    public void A_clip_that_does_not_loop_plays_once_then_only_silence(int length, int chunk)
+    [InlineData(12, 4, false)]
+    [InlineData(10, 4, false)]
+    [InlineData(5, 12, false)]
+    [InlineData(10, 4, true)]
+    public void A_clip_that_does_not_loop_plays_once_then_only_silence(int length, int chunk, bool pcm16)
     {
-        var clip = Ramp(length);
+        var clip = Ramp(length, pcm16);
         var feed = new ClipStreamFeed(clip, chunk);
         var heard = Read(feed, chunks: 2 * length / chunk + 2);
 
@@ -89,18 +95,21 @@ public class ClipStreamFeedTests
     [Fact]
     public void Refilling_the_chunk_round_the_seam_and_past_the_end_allocates_nothing()
     {
-        ClipStreamFeed looping = null!, once = null!;
+        ClipStreamFeed looping = null!, looping16 = null!, once = null!;
         var bytes = AllocationProbe.BytesOf(() =>
         {
             looping = new ClipStreamFeed(Ramp(1000), 256) { Loop = true };
+            looping16 = new ClipStreamFeed(Ramp(1000, pcm16: true), 256) { Loop = true };
             once = new ClipStreamFeed(Ramp(1000), 256);
             looping.Next();
+            looping16.Next();
             once.Next();
             return () =>
             {
                 for (var i = 0; i < 50; i++)
                 {
                     looping.Next();
+                    looping16.Next();
                     once.Next();
                 }
                 looping.Restart();
@@ -108,6 +117,7 @@ public class ClipStreamFeedTests
             };
         });
         Assert.True(once.Ended);
+        Assert.True(looping16.Position > 0);
         Assert.Equal(0, bytes);
     }
 

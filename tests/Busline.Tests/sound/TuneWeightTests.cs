@@ -57,7 +57,8 @@ public class TuneWeightTests
         var peak = expected.Max(Math.Abs);
         var worst = 0.0;
         for (var i = 0; i < wet.Length; i++) worst = Math.Max(worst, Math.Abs(wet[i] - expected[i] * 0.55 / peak));
-        Assert.True(worst < 1e-4, $"the echo is off by {worst}");
+        // Within a few steps of the clips' 16 bits; a repeat a sample early or late is off by whole percents.
+        Assert.True(worst < 2e-4, $"the echo is off by {worst}");
         // The repeats did land after the seam: past the last note's own tail the dry loop's first beat is silent.
         var (from, to) = (SongRenderer.Rate / 10, SongRenderer.Rate / 2);
         Assert.Equal(0f, dry[from..to].Max(Math.Abs));
@@ -65,19 +66,20 @@ public class TuneWeightTests
     }
 
     [Fact]
-    public void A_tune_is_mixed_in_the_buffer_that_becomes_its_clip()
+    public void A_tune_takes_little_more_than_its_16_bit_clip_to_make()
     {
-        // Thirty-two bars of one note: the distinct notes are nothing beside the loop itself.
+        // Thirty-two bars of three notes: the distinct notes are nothing beside the loop itself.
         var bars = Enumerable.Repeat("1 . 5 . 3 . 5 .", 32).ToArray();
         var song = Lead(bars, (0.75, 0.3f, 0.25f));
-        AudioClip clip = null!;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        clip = SongRenderer.Render(song);
+        var clip = SongRenderer.Render(song);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        var clipBytes = clip.Samples.Length * sizeof(float);
-        Assert.Equal(Math.Round(song.Seconds * SongRenderer.Rate), clip.Samples.Length);
-        Assert.True(allocated < clipBytes * 1.25, $"rendering took {allocated / 1e6:0.0} MB for a clip of {clipBytes / 1e6:0.0} MB");
+        Assert.Equal(Math.Round(song.Seconds * SongRenderer.Rate), clip.SampleCount);
+        Assert.True(clip.Is16Bit);
+        // No buffer of the tune's length but the clip: a float mix of it alone would be twice the clip again.
+        var clipBytes = clip.SampleCount * sizeof(short);
+        Assert.True(allocated < clipBytes * 1.3, $"making it took {allocated / 1e6:0.00} MB for a clip of {clipBytes / 1e6:0.00} MB");
     }
 
     [Fact]
@@ -91,11 +93,14 @@ public class TuneWeightTests
     }
 
     [Fact]
-    public void A_tune_costs_at_most_a_mono_float_track_at_half_the_effects_rate()
+    public void A_tune_is_kept_in_16_bits_at_half_the_effects_rate()
     {
-        // 88 kB a second of play: half what the tunes took at the effects' rate, and a quarter of the card's
-        // stereo copy of a sound at that rate.
+        // 44 kB a second of play: a quarter of what a float tune at the effects' rate took, and an eighth of the
+        // sound card's stereo float copy of it.
         foreach (var clip in new[] { SoundBank.MenuMusic, SoundBank.Music(1), SoundBank.Music(2), SoundBank.Music(3) })
-            Assert.InRange(clip.Samples.Length * sizeof(float) / clip.LengthSeconds, 1, 22050 * sizeof(float) + 1);
+        {
+            Assert.True(clip.Is16Bit, clip.Name);
+            Assert.Equal(22050, clip.SampleRate);
+        }
     }
 }

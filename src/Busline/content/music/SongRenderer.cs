@@ -3,11 +3,12 @@ using Busline.Engine;
 namespace Busline.Content.Music;
 
 /// <summary>
-/// Plays a <see cref="Song"/> into one looping clip at <see cref="Rate"/>. Every distinct note of an instrument is
-/// synthesized once (the distinct notes side by side on the worker threads) and copied wherever it sounds, which
-/// keeps a two-minute tune to a fraction of a second; the echo is more copies of the same notes, so the whole tune
-/// is mixed in the one buffer that becomes the clip. Notes still ringing at the end, and the echo's tail, wrap
-/// round to the start, so the loop's seam sounds like any other bar line.
+/// Plays a <see cref="Song"/> into one looping 16-bit clip at <see cref="Rate"/>. Every distinct note of an
+/// instrument is synthesized once (the distinct notes side by side on the worker threads) and copied wherever it
+/// sounds, which keeps a two-minute tune to a fraction of a second; the echo is more copies of the same notes. The
+/// copies are summed a few seconds at a time in one small buffer, twice: once to find the loudest sample, then to
+/// write the clip at its level, so nothing of the tune's length is held but the clip itself. Notes still ringing
+/// at the end, and the echo's tail, wrap round to the start, so the loop's seam sounds like any other bar line.
 /// </summary>
 internal sealed class SongRenderer
 {
@@ -24,18 +25,22 @@ internal sealed class SongRenderer
 
     private const int MaxEchoes = 64;
 
+    /// <summary>Samples summed at a time (three seconds).</summary>
+    private const int BlockSamples = 1 << 16;
+
     private readonly Song _song;
-    private readonly float[] _mix;
+    private readonly int _length;
     private readonly DrumKit _kit = new();
     private readonly Dictionary<(Instrument Voice, int Midi, int Samples), int> _noteIndex = [];
     private readonly List<(Instrument Voice, int Midi, int Samples)> _noteKeys = [];
     private readonly List<(int Note, double At, bool Send, float Gain)> _events = [];
+    private readonly List<(float[] Sound, int At, float Gain)> _hits = [];
     private double _barStart;
 
     private SongRenderer(Song song)
     {
         _song = song;
-        _mix = new float[(int)Math.Round(song.Seconds * Rate)];
+        _length = (int)Math.Round(song.Seconds * Rate);
     }
 
     public static AudioClip Render(Song song, float peak = 0.55f)
@@ -43,7 +48,7 @@ internal sealed class SongRenderer
         if (song.Bars == 0) throw new ArgumentException($"{song.Name} has no bars.", nameof(song));
         var renderer = new SongRenderer(song);
         renderer.PlayAll();
-        return new AudioClip(song.Name, Synth.Normalize(renderer._mix, peak), Rate);
+        return AudioClip.FromPcm16(song.Name, renderer.Mix(peak), Rate);
     }
 
     private void PlayAll()
@@ -51,7 +56,7 @@ internal sealed class SongRenderer
         _barStart = 0;
         foreach (var section in _song.Sections)
         {
-            if (section.Crash) Add(_mix, _barStart, _kit.Hit(Drum.Crash), CrashLevel);
+            if (section.Crash) _hits.Add((_kit.Hit(Drum.Crash), Sample(_barStart), CrashLevel));
             for (var bar = 0; bar < section.Bars; bar++)
             {
                 var chords = section.Chords[bar].Split('-').Select(Chord.Parse).ToArray();
@@ -75,9 +80,53 @@ internal sealed class SongRenderer
         foreach (var (note, at, send, gain) in _events)
         {
             var start = Sample(at);
-            Add(_mix, start, notes[note], gain);
+            _hits.Add((notes[note], start, gain));
             if (send) Echoes(start, notes[note], gain);
         }
+    }
+
+    /// <summary>The 16-bit clip of every hit, its loudest sample at <paramref name="peak"/>.</summary>
+    private short[] Mix(float peak)
+    {
+        var block = new float[Math.Min(BlockSamples, _length)];
+        var loudest = 0f;
+        for (var from = 0; from < _length; from += block.Length)
+        {
+            var count = Sum(block, from);
+            for (var i = 0; i < count; i++) loudest = Math.Max(loudest, Math.Abs(block[i]));
+        }
+        var scale = loudest > 0 ? peak / loudest : 1f;
+        var pcm = new short[_length];
+        for (var from = 0; from < _length; from += block.Length)
+        {
+            var count = Sum(block, from);
+            for (var i = 0; i < count; i++) pcm[from + i] = Pcm16.FromFloat(block[i] * scale);
+        }
+        return pcm;
+    }
+
+    /// <summary>
+    /// Sums into <paramref name="block"/> the loop's samples from <paramref name="from"/> on, what of each hit falls
+    /// there (a hit that runs past the loop's end going on at its start); returns how many samples it holds.
+    /// </summary>
+    private int Sum(float[] block, int from)
+    {
+        var count = Math.Min(block.Length, _length - from);
+        Array.Clear(block, 0, count);
+        var to = from + count;
+        foreach (var (sound, at, gain) in _hits)
+        {
+            // Lap by lap round the loop, the part of the hit that lands in this block.
+            var start = at % _length;
+            for (var lap = 0L; start + sound.Length - lap * _length > from; lap++)
+            {
+                var first = (int)Math.Max(from, start - lap * _length);
+                var last = (int)Math.Min(to, start + sound.Length - lap * _length);
+                var offset = (int)(lap * _length - start);
+                for (var i = first; i < last; i++) block[i - from] += sound[i + offset] * gain;
+            }
+        }
+        return count;
     }
 
     /// <summary>A melody line: degrees of the key around the tonic, moved by whole octaves.</summary>
@@ -124,7 +173,7 @@ internal sealed class SongRenderer
     {
         foreach (var (drum, line) in groove.Lines())
             for (var i = 0; i < line.Length; i++)
-                if (line[i] is 'x' or 'X') Add(_mix, _barStart + StepTime(i, line.Length), _kit.Hit(drum), line[i] == 'X' ? 1f : 0.72f);
+                if (line[i] is 'x' or 'X') _hits.Add((_kit.Hit(drum), Sample(_barStart + StepTime(i, line.Length)), line[i] == 'X' ? 1f : 0.72f));
     }
 
     private static int Within(int midi, int low)
@@ -158,17 +207,6 @@ internal sealed class SongRenderer
 
     private static int Sample(double seconds) => (int)Math.Round(seconds * Rate);
 
-    /// <summary>Adds <paramref name="sound"/> from sample <paramref name="at"/>, what runs past the end continuing at the start.</summary>
-    private static void Add(float[] into, double at, float[] sound, float gain) => Add(into, Sample(at), sound, gain);
-
-    private static void Add(float[] into, int at, float[] sound, float gain)
-    {
-        var start = at % into.Length;
-        var first = Math.Min(sound.Length, into.Length - start);
-        for (var i = 0; i < first; i++) into[start + i] += sound[i] * gain;
-        for (var i = first; i < sound.Length; i++) into[(start + i) % into.Length] += sound[i] * gain;
-    }
-
     /// <summary>
     /// The echo of a lead or counter-melody note at sample <paramref name="at"/>: the note again every delay, the
     /// first at the echo's level and each after quieter by the feedback, round the loop like any ringing note.
@@ -177,9 +215,9 @@ internal sealed class SongRenderer
     {
         var (beats, feedback, level) = _song.Echo;
         var delay = (int)(beats * 60 / _song.Bpm * Rate);
-        if (delay <= 0 || delay >= _mix.Length || level <= 0) return;
+        if (delay <= 0 || delay >= _length || level <= 0) return;
         var repeat = gain * level;
         for (var k = 1; k <= MaxEchoes && Math.Abs(repeat) > EchoFloor * Math.Abs(gain); k++, repeat *= feedback)
-            Add(_mix, at + k * delay, sound, repeat);
+            _hits.Add((sound, at + k * delay, repeat));
     }
 }
