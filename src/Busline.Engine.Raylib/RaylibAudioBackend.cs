@@ -4,16 +4,31 @@ using Rl = Raylib_cs.Raylib;
 namespace Busline.Engine.Raylib;
 
 /// <summary>
-/// Plays audio sources through raylib's audio device. Each clip becomes one sound (16-bit mono) on first use;
-/// each source plays through its own alias of it, so several sources can play one clip at once, at the volume and
-/// stereo position the engine's mixer gave the source (raylib mixes the voices into the device's stereo output).
-/// Loops restart when they run out. Without a usable device it reports <see cref="IsAvailable"/> false and does
+/// Plays audio sources through raylib's audio device, at the volume, stereo position and pitch the engine's mixer
+/// gave each source (raylib mixes the voices into the device's stereo output). A short clip becomes one sound
+/// (16-bit mono) on first use and each source plays its own alias of it, so several sources can play one clip at
+/// once; a long one (music) is streamed to the device in chunks (<see cref="RaylibStreamVoice"/>), since raylib
+/// would hold a whole sound in the device's format, stereo float at its rate, and convert it all on first play.
+/// Loops go round until stopped. Without a usable device it reports <see cref="IsAvailable"/> false and does
 /// nothing.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
+    /// <summary>
+    /// Clips this long or longer are streamed. The effects and the street loops are a few seconds (a few hundred
+    /// kilobytes each on the device, shared by every source that plays them); a tune runs for minutes, some forty
+    /// megabytes as a sound, and only one or two play at a time.
+    /// </summary>
+    public const double StreamedFromSeconds = 20;
+
+    /// <summary>
+    /// Seconds of a streamed clip in each of its stream's two chunks: long enough that a frame held up by a level
+    /// being built does not run the music dry, small beside the clip.
+    /// </summary>
+    public const double StreamChunkSeconds = 0.5;
+
     private readonly Dictionary<int, Sound> _clips = [];
-    private readonly Dictionary<AudioSource, Voice> _voices = [];
+    private readonly Dictionary<AudioSource, RaylibVoice> _voices = [];
     private readonly List<AudioSource> _sweep = [];
     private bool _paused;
     private bool _disposed;
@@ -26,26 +41,31 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public bool IsAvailable { get; private set; }
 
+    /// <summary>Whether <paramref name="clip"/> is streamed rather than held on the device whole.</summary>
+    public static bool IsStreamed(AudioClip clip) => clip.LengthSeconds >= StreamedFromSeconds;
+
+    /// <summary>Samples in each chunk of a streamed clip at <paramref name="sampleRate"/>.</summary>
+    public static int StreamChunkFrames(int sampleRate) => (int)Math.Ceiling(sampleRate * StreamChunkSeconds);
+
     public void Play(AudioSource source)
     {
-        if (!IsAvailable || source.Clip is not { } clip || clip.Samples.Length == 0) return;
+        if (!IsAvailable || source.Clip is not { } clip || clip.SampleCount == 0) return;
         var voice = VoiceFor(source, clip);
-        Rl.SetSoundVolume(voice.Sound, source.MixedVolume);
-        Rl.SetSoundPitch(voice.Sound, source.Pitch);
-        Rl.SetSoundPan(voice.Sound, RaylibPan(source.MixedPan));
+        voice.SetVolume(source.MixedVolume);
+        voice.SetPitch(source.Pitch);
+        voice.SetPan(RaylibPan(source.MixedPan));
         voice.Volume = source.MixedVolume;
         voice.Pitch = source.Pitch;
         voice.Pan = source.MixedPan;
         voice.Active = true;
-        Rl.PlaySound(voice.Sound);
-        if (_paused) Rl.PauseSound(voice.Sound);
+        voice.Start(source.Loop, _paused);
     }
 
     public void Stop(AudioSource source)
     {
         if (!IsAvailable || !_voices.TryGetValue(source, out var voice)) return;
         voice.Active = false;
-        Rl.StopSound(voice.Sound);
+        voice.Stop();
     }
 
     public void SetPaused(bool paused)
@@ -59,10 +79,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             if (!source.IsPlaying)
             {
                 voice.Active = false;
+                voice.Stop();
                 continue;
             }
-            if (paused) Rl.PauseSound(voice.Sound);
-            else Rl.ResumeSound(voice.Sound);
+            if (paused) voice.Pause();
+            else voice.Resume();
         }
     }
 
@@ -72,19 +93,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (voice.Volume != source.MixedVolume)
         {
             voice.Volume = source.MixedVolume;
-            Rl.SetSoundVolume(voice.Sound, source.MixedVolume);
+            voice.SetVolume(source.MixedVolume);
         }
         if (voice.Pan != source.MixedPan)
         {
             voice.Pan = source.MixedPan;
-            Rl.SetSoundPan(voice.Sound, RaylibPan(source.MixedPan));
+            voice.SetPan(RaylibPan(source.MixedPan));
         }
         if (voice.Pitch != source.Pitch)
         {
             voice.Pitch = source.Pitch;
-            Rl.SetSoundPitch(voice.Sound, source.Pitch);
+            voice.SetPitch(source.Pitch);
         }
-        if (source.Loop && !Rl.IsSoundPlaying(voice.Sound)) Rl.PlaySound(voice.Sound);
+        voice.Service(source.Loop);
     }
 
     public void Dispose()
@@ -92,7 +113,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (_disposed) return;
         _disposed = true;
         if (!IsAvailable) return;
-        foreach (var voice in _voices.Values) Rl.UnloadSoundAlias(voice.Sound);
+        foreach (var voice in _voices.Values) voice.Unload();
         foreach (var sound in _clips.Values) Rl.UnloadSound(sound);
         _voices.Clear();
         _clips.Clear();
@@ -107,17 +128,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// </summary>
     public static float RaylibPan(float pan) => (1f - Math.Clamp(pan, -1f, 1f)) * 0.5f;
 
-    private Voice VoiceFor(AudioSource source, AudioClip clip)
+    private RaylibVoice VoiceFor(AudioSource source, AudioClip clip)
     {
         if (_voices.TryGetValue(source, out var voice))
         {
             if (voice.ClipId == clip.Id) return voice;
-            Rl.StopSound(voice.Sound);
-            Rl.UnloadSoundAlias(voice.Sound);
+            voice.Stop();
+            voice.Unload();
             _voices.Remove(source);
         }
         ForgetDestroyedSources();
-        voice = new Voice(Rl.LoadSoundAlias(SoundFor(clip)), clip.Id);
+        voice = IsStreamed(clip)
+            ? new RaylibStreamVoice(clip, StreamChunkFrames(clip.SampleRate))
+            : new RaylibSoundVoice(Rl.LoadSoundAlias(SoundFor(clip)), clip.Id);
         _voices.Add(source, voice);
         return voice;
     }
@@ -125,12 +148,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private Sound SoundFor(AudioClip clip)
     {
         if (_clips.TryGetValue(clip.Id, out var sound)) return sound;
-        var bytes = (uint)(clip.Samples.Length * sizeof(short));
+        var bytes = (uint)(clip.SampleCount * sizeof(short));
         var data = (short*)Rl.MemAlloc(bytes);
-        Pcm16.Convert(clip.Samples, new Span<short>(data, clip.Samples.Length));
+        clip.CopyPcm16(0, new Span<short>(data, clip.SampleCount));
         var wave = new Wave
         {
-            SampleCount = (uint)clip.Samples.Length,
+            SampleCount = (uint)clip.SampleCount,
             SampleRate = (uint)clip.SampleRate,
             SampleSize = 16,
             Channels = 1,
@@ -142,26 +165,18 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         return sound;
     }
 
-    /// <summary>Sources of unloaded scenes never play again: free their aliases before making new ones.</summary>
+    /// <summary>Sources of unloaded scenes never play again: free their voices before making new ones.</summary>
     private void ForgetDestroyedSources()
     {
         foreach (var source in _voices.Keys)
             if (source.IsDestroyed) _sweep.Add(source);
         foreach (var source in _sweep)
         {
-            Rl.UnloadSoundAlias(_voices[source].Sound);
+            var voice = _voices[source];
+            voice.Stop();
+            voice.Unload();
             _voices.Remove(source);
         }
         _sweep.Clear();
-    }
-
-    private sealed class Voice(Sound sound, int clipId)
-    {
-        public Sound Sound { get; } = sound;
-        public int ClipId { get; } = clipId;
-        public float Volume;
-        public float Pitch;
-        public float Pan;
-        public bool Active;
     }
 }

@@ -39,16 +39,16 @@ internal static partial class Synth
     }
 
     /// <summary>Adds a burst of high-passed noise with a linear attack and an exponential fade.</summary>
-    public static void Burst(float[] into, double start, double length, float volume, double attack, double decay, double highpassHz, int seed)
+    public static void Burst(float[] into, double start, double length, float volume, double attack, double decay, double highpassHz, int seed, int rate = Rate)
     {
         var random = new Random(seed);
-        var first = (int)(start * Rate);
-        var count = (int)(length * Rate);
-        var a = (float)Math.Exp(-2 * Math.PI * highpassHz / Rate);
+        var first = (int)(start * rate);
+        var count = (int)(length * rate);
+        var a = (float)Math.Exp(-2 * Math.PI * highpassHz / rate);
         float previousIn = 0, previousOut = 0;
         for (var i = 0; i < count && first + i < into.Length; i++)
         {
-            var t = (double)i / Rate;
+            var t = (double)i / rate;
             var env = Math.Min(1, t / attack) * Math.Min(1, (length - t) / 0.01) * Math.Exp(-decay * t);
             var x = (float)(random.NextDouble() * 2 - 1);
             var high = a * (previousOut + x - previousIn);

@@ -1,27 +1,29 @@
 namespace Busline.Content;
 
 /// <summary>
-/// Small building blocks for the game's synthesized sounds: tones, noise and envelopes, mono at one rate (the
-/// mixer's, so nothing is resampled on the way out and the top octave up to 20 kHz is there).
+/// Small building blocks for the game's synthesized sounds: tones, noise and envelopes, mono. The effects are made
+/// at <see cref="Rate"/> (the mixer's, so nothing is resampled on the way out and the top octave up to 20 kHz is
+/// there); the tunes, minutes long, at half of it (the helpers take a rate for them).
 /// </summary>
 internal static partial class Synth
 {
     public const int Rate = 44100;
 
-    public static float[] Silence(double seconds) => new float[(int)(seconds * Rate)];
+    /// <summary>A buffer of <paramref name="seconds"/> of silence at <paramref name="rate"/> samples a second.</summary>
+    public static float[] Silence(double seconds, int rate = Rate) => new float[(int)(seconds * rate)];
 
     /// <summary>Adds a note to <paramref name="into"/>: a waveform of <paramref name="hz"/> with a short attack and an exponential fade.</summary>
-    public static void Note(float[] into, double start, double length, double hz, float volume, Wave wave = Wave.Triangle, double decay = 3)
+    public static void Note(float[] into, double start, double length, double hz, float volume, Wave wave = Wave.Triangle, double decay = 3, int rate = Rate)
     {
-        var first = (int)(start * Rate);
-        var count = (int)(length * Rate);
+        var first = (int)(start * rate);
+        var count = (int)(length * rate);
         for (var i = 0; i < count && first + i < into.Length; i++)
         {
-            var t = (double)i / Rate;
+            var t = (double)i / rate;
             var attack = Math.Min(1, t / 0.01);
             var release = Math.Min(1, (length - t) / 0.02);
             var env = attack * release * Math.Exp(-decay * t);
-            into[first + i] += (float)(Oscillate(wave, hz * t, hz / Rate) * env * volume);
+            into[first + i] += (float)(Oscillate(wave, hz * t, hz / rate) * env * volume);
         }
     }
 

@@ -97,25 +97,31 @@ public class SequencerTests
     {
         // The last eighth of a two-second bar, held with a 0.2 s release: its tail belongs at the clip's start.
         var clip = SongRenderer.Render(OneBar("- - - - - - - 5"));
-        Assert.Equal(2 * Synth.Rate, clip.Samples.Length);
-        var tenMs = Synth.Rate / 100;
+        Assert.Equal(2 * SongRenderer.Rate, clip.Samples.Length);
+        var tenMs = SongRenderer.Rate / 100;
         Assert.True(Energy(clip.Samples, 0, tenMs) > 1e-3, "nothing rings on across the seam");
-        Assert.True(Energy(clip.Samples, Synth.Rate / 2, tenMs) == 0, "the middle of the bar should be silent");
+        Assert.True(Energy(clip.Samples, SongRenderer.Rate / 2, tenMs) == 0, "the middle of the bar should be silent");
+        // No click: the step across the seam is no steeper than the note's own steps beside it (0.05 a sample
+        // at the effects' rate, as steep a slope at the music's).
         var seam = Math.Abs(clip.Samples[0] - clip.Samples[^1]);
-        Assert.True(seam < 0.05f, $"the seam jumps {seam}");
+        Assert.True(seam < 0.05f * Synth.Rate / SongRenderer.Rate, $"the seam jumps {seam}");
+        var steepest = 0f;
+        for (var i = 1; i < tenMs; i++)
+            steepest = Math.Max(steepest, Math.Max(Math.Abs(clip.Samples[i] - clip.Samples[i - 1]), Math.Abs(clip.Samples[^i] - clip.Samples[^(i + 1)])));
+        Assert.True(seam <= steepest * 1.05f, $"the seam jumps {seam}, the note itself at most {steepest}");
     }
 
     [Fact]
     public void Notes_and_drums_fall_on_their_steps_and_swing_moves_only_the_off_beats()
     {
         var straight = SongRenderer.Render(OneBar("1 - - - - - - -", new Groove { Kick = "----x---" }));
-        Assert.Equal(0, FirstSound(straight.Samples, Synth.Rate / 4)); // the lead on the bar's first sample
-        Assert.Equal(Synth.Rate, FirstSound(straight.Samples, Synth.Rate, from: Synth.Rate / 2)); // the kick on beat three
+        Assert.Equal(0, FirstSound(straight.Samples, SongRenderer.Rate / 4)); // the lead on the bar's first sample
+        Assert.Equal(SongRenderer.Rate, FirstSound(straight.Samples, SongRenderer.Rate, from: SongRenderer.Rate / 2)); // the kick on beat three
 
         var song = OneBar("- 1 - - - - - -");
         var swung = new Song("Swung", song.Bpm, song.Key) { Swing = 0.6, Lead = song.Lead, Counter = song.Lead, Bass = song.Lead, Comp = song.Lead, Arp = song.Lead, Pad = song.Lead, Echo = (0, 0, 0) };
         swung.Sections.Add(song.Sections[0]);
-        var beat = Synth.Rate / 2;
+        var beat = SongRenderer.Rate / 2;
         Assert.Equal(beat / 2, FirstSound(SongRenderer.Render(song).Samples, beat));
         Assert.Equal((int)Math.Round(beat * 0.6), FirstSound(SongRenderer.Render(swung).Samples, beat));
     }

@@ -86,15 +86,15 @@ public class ThemeTests
     }
 
     [Fact]
-    public void Each_clip_lasts_its_song_to_the_sample_at_the_mixer_rate()
+    public void Each_clip_lasts_its_song_to_the_sample_at_the_music_rate()
     {
         foreach (var (name, make) in Themes)
         {
             var song = make();
             var clip = name == "Menu" ? SoundBank.MenuMusic : SoundBank.Music(int.Parse(name[^1..]));
             Assert.Equal(name, clip.Name);
-            Assert.Equal(Synth.Rate, clip.SampleRate);
-            Assert.Equal(Math.Round(song.Seconds * Synth.Rate), clip.Samples.Length);
+            Assert.Equal(SongRenderer.Rate, clip.SampleRate);
+            Assert.Equal(Math.Round(song.Seconds * SongRenderer.Rate), clip.Samples.Length);
             Assert.InRange(clip.LengthSeconds, 100, 180); // about two minutes a tune
         }
     }

@@ -35,17 +35,17 @@ internal sealed record Instrument(Wave Wave, float Gain)
     public float[] Render(int midi, double seconds)
     {
         var hz = Synth.Hz(midi);
-        var total = (int)((seconds + Release) * Synth.Rate);
+        var total = (int)((seconds + Release) * SongRenderer.Rate);
         var samples = new float[total];
-        var step = hz / Synth.Rate;
+        var step = hz / SongRenderer.Rate;
         double phase = 0, layerPhase = 0;
         // The fades run as a factor a sample; the vibrato's bend is near enough 1 + depth·ln 2 / 12 for its few cents.
-        var fade = Math.Exp(-Decay / Synth.Rate);
-        var layerFade = Math.Exp(-LayerDecay / Synth.Rate);
+        var fade = Math.Exp(-Decay / SongRenderer.Rate);
+        var layerFade = Math.Exp(-LayerDecay / SongRenderer.Rate);
         var depth = Vibrato * Math.Log(2) / 12;
-        var wobble = 2 * Math.PI * VibratoHz / Synth.Rate;
-        var attackSamples = Math.Max(1, (int)(Attack * Synth.Rate));
-        var held = (int)(seconds * Synth.Rate);
+        var wobble = 2 * Math.PI * VibratoHz / SongRenderer.Rate;
+        var attackSamples = Math.Max(1, (int)(Attack * SongRenderer.Rate));
+        var held = (int)(seconds * SongRenderer.Rate);
         var releaseSamples = Math.Max(1, total - held);
         double level = 1, layerLevel = LayerGain;
         for (var i = 0; i < total; i++)
@@ -64,14 +64,14 @@ internal sealed record Instrument(Wave Wave, float Gain)
             level *= fade;
             samples[i] = (float)(s * env * Gain);
         }
-        if (Cutoff < Synth.Rate / 2) LowPass(samples, Cutoff);
+        if (Cutoff < SongRenderer.Rate / 2) LowPass(samples, Cutoff);
         return samples;
     }
 
     /// <summary>Two one-pole passes: a soft 12 dB an octave roll-off.</summary>
     private static void LowPass(float[] samples, double cutoff)
     {
-        var a = (float)(1 - Math.Exp(-2 * Math.PI * cutoff / Synth.Rate));
+        var a = (float)(1 - Math.Exp(-2 * Math.PI * cutoff / SongRenderer.Rate));
         for (var pass = 0; pass < 2; pass++)
         {
             var y = 0f;

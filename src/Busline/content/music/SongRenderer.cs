@@ -3,30 +3,44 @@ using Busline.Engine;
 namespace Busline.Content.Music;
 
 /// <summary>
-/// Plays a <see cref="Song"/> into one looping clip. Every distinct note of an instrument is synthesized once (the
-/// distinct notes side by side on the worker threads) and copied wherever it sounds, which keeps a two-minute tune
-/// to a fraction of a second. Notes still ringing at the
-/// end, and the echo's tail, wrap round to the start, so the loop's seam sounds like any other bar line.
+/// Plays a <see cref="Song"/> into one looping 16-bit clip at <see cref="Rate"/>. Every distinct note of an
+/// instrument is synthesized once (the distinct notes side by side on the worker threads) and copied wherever it
+/// sounds, which keeps a two-minute tune to a fraction of a second; the echo is more copies of the same notes. The
+/// copies are summed a few seconds at a time in one small buffer, twice: once to find the loudest sample, then to
+/// write the clip at its level, so nothing of the tune's length is held but the clip itself. Notes still ringing
+/// at the end, and the echo's tail, wrap round to the start, so the loop's seam sounds like any other bar line.
 /// </summary>
 internal sealed class SongRenderer
 {
+    /// <summary>
+    /// Samples a second of the tunes: half the effects' rate, which keeps everything the band plays (up to 11 kHz)
+    /// and halves what a tune of a few minutes weighs while it plays.
+    /// </summary>
+    public const int Rate = Synth.Rate / 2;
+
     private const float PadLevel = 0.55f, CrashLevel = 0.7f;
 
+    /// <summary>Echo repeats fainter than this, against the note itself, are left out (below −100 dB).</summary>
+    private const float EchoFloor = 1e-5f;
+
+    private const int MaxEchoes = 64;
+
+    /// <summary>Samples summed at a time (three seconds).</summary>
+    private const int BlockSamples = 1 << 16;
+
     private readonly Song _song;
-    private readonly float[] _mix;
-    private readonly float[] _send;
+    private readonly int _length;
     private readonly DrumKit _kit = new();
     private readonly Dictionary<(Instrument Voice, int Midi, int Samples), int> _noteIndex = [];
     private readonly List<(Instrument Voice, int Midi, int Samples)> _noteKeys = [];
     private readonly List<(int Note, double At, bool Send, float Gain)> _events = [];
+    private readonly List<(float[] Sound, int At, float Gain)> _hits = [];
     private double _barStart;
 
     private SongRenderer(Song song)
     {
         _song = song;
-        var length = (int)Math.Round(song.Seconds * Synth.Rate);
-        _mix = new float[length];
-        _send = new float[length];
+        _length = (int)Math.Round(song.Seconds * Rate);
     }
 
     public static AudioClip Render(Song song, float peak = 0.55f)
@@ -34,7 +48,7 @@ internal sealed class SongRenderer
         if (song.Bars == 0) throw new ArgumentException($"{song.Name} has no bars.", nameof(song));
         var renderer = new SongRenderer(song);
         renderer.PlayAll();
-        return new AudioClip(song.Name, Synth.Normalize(renderer._mix, peak), Synth.Rate);
+        return AudioClip.FromPcm16(song.Name, renderer.Mix(peak), Rate);
     }
 
     private void PlayAll()
@@ -42,7 +56,7 @@ internal sealed class SongRenderer
         _barStart = 0;
         foreach (var section in _song.Sections)
         {
-            if (section.Crash) Add(_mix, _barStart, _kit.Hit(Drum.Crash), CrashLevel);
+            if (section.Crash) _hits.Add((_kit.Hit(Drum.Crash), Sample(_barStart), CrashLevel));
             for (var bar = 0; bar < section.Bars; bar++)
             {
                 var chords = section.Chords[bar].Split('-').Select(Chord.Parse).ToArray();
@@ -61,11 +75,58 @@ internal sealed class SongRenderer
         Parallel.For(0, notes.Length, i =>
         {
             var (voice, midi, samples) = _noteKeys[i];
-            notes[i] = voice.Render(midi, (double)samples / Synth.Rate);
+            notes[i] = voice.Render(midi, (double)samples / Rate);
         });
-        foreach (var (note, at, send, gain) in _events) Add(send ? _send : _mix, at, notes[note], gain);
-        Echo();
-        for (var i = 0; i < _mix.Length; i++) _mix[i] += _send[i];
+        foreach (var (note, at, send, gain) in _events)
+        {
+            var start = Sample(at);
+            _hits.Add((notes[note], start, gain));
+            if (send) Echoes(start, notes[note], gain);
+        }
+    }
+
+    /// <summary>The 16-bit clip of every hit, its loudest sample at <paramref name="peak"/>.</summary>
+    private short[] Mix(float peak)
+    {
+        var block = new float[Math.Min(BlockSamples, _length)];
+        var loudest = 0f;
+        for (var from = 0; from < _length; from += block.Length)
+        {
+            var count = Sum(block, from);
+            for (var i = 0; i < count; i++) loudest = Math.Max(loudest, Math.Abs(block[i]));
+        }
+        var scale = loudest > 0 ? peak / loudest : 1f;
+        var pcm = new short[_length];
+        for (var from = 0; from < _length; from += block.Length)
+        {
+            var count = Sum(block, from);
+            for (var i = 0; i < count; i++) pcm[from + i] = Pcm16.FromFloat(block[i] * scale);
+        }
+        return pcm;
+    }
+
+    /// <summary>
+    /// Sums into <paramref name="block"/> the loop's samples from <paramref name="from"/> on, what of each hit falls
+    /// there (a hit that runs past the loop's end going on at its start); returns how many samples it holds.
+    /// </summary>
+    private int Sum(float[] block, int from)
+    {
+        var count = Math.Min(block.Length, _length - from);
+        Array.Clear(block, 0, count);
+        var to = from + count;
+        foreach (var (sound, at, gain) in _hits)
+        {
+            // Lap by lap round the loop, the part of the hit that lands in this block.
+            var start = at % _length;
+            for (var lap = 0L; start + sound.Length - lap * _length > from; lap++)
+            {
+                var first = (int)Math.Max(from, start - lap * _length);
+                var last = (int)Math.Min(to, start + sound.Length - lap * _length);
+                var offset = (int)(lap * _length - start);
+                for (var i = first; i < last; i++) block[i - from] += sound[i + offset] * gain;
+            }
+        }
+        return count;
     }
 
     /// <summary>A melody line: degrees of the key around the tonic, moved by whole octaves.</summary>
@@ -112,7 +173,7 @@ internal sealed class SongRenderer
     {
         foreach (var (drum, line) in groove.Lines())
             for (var i = 0; i < line.Length; i++)
-                if (line[i] is 'x' or 'X') Add(_mix, _barStart + StepTime(i, line.Length), _kit.Hit(drum), line[i] == 'X' ? 1f : 0.72f);
+                if (line[i] is 'x' or 'X') _hits.Add((_kit.Hit(drum), Sample(_barStart + StepTime(i, line.Length)), line[i] == 'X' ? 1f : 0.72f));
     }
 
     private static int Within(int midi, int low)
@@ -126,7 +187,7 @@ internal sealed class SongRenderer
     private void Play(Instrument voice, int midi, int step, int steps, int stepsPerBar, double gate, bool send, float gain)
     {
         var seconds = steps * _song.BarSeconds / stepsPerBar * gate;
-        var key = (voice, midi, (int)(seconds * Synth.Rate));
+        var key = (voice, midi, (int)(seconds * Rate));
         if (!_noteIndex.TryGetValue(key, out var note))
         {
             _noteIndex[key] = note = _noteKeys.Count;
@@ -144,32 +205,19 @@ internal sealed class SongRenderer
         return beats * 60 / _song.Bpm;
     }
 
-    /// <summary>Adds <paramref name="sound"/> from <paramref name="at"/> seconds, what runs past the end continuing at the start.</summary>
-    private static void Add(float[] into, double at, float[] sound, float gain)
-    {
-        var start = (int)Math.Round(at * Synth.Rate) % into.Length;
-        var first = Math.Min(sound.Length, into.Length - start);
-        for (var i = 0; i < first; i++) into[start + i] += sound[i] * gain;
-        for (var i = first; i < sound.Length; i++) into[(start + i) % into.Length] += sound[i] * gain;
-    }
+    private static int Sample(double seconds) => (int)Math.Round(seconds * Rate);
 
     /// <summary>
-    /// Repeats of the lead and the counter-melody, each quieter by the feedback, round the loop: two passes so the
-    /// repeats of the last bars land on the first.
+    /// The echo of a lead or counter-melody note at sample <paramref name="at"/>: the note again every delay, the
+    /// first at the echo's level and each after quieter by the feedback, round the loop like any ringing note.
     /// </summary>
-    private void Echo()
+    private void Echoes(int at, float[] sound, float gain)
     {
         var (beats, feedback, level) = _song.Echo;
-        var delay = (int)(beats * 60 / _song.Bpm * Synth.Rate);
-        var n = _send.Length;
-        if (delay <= 0 || delay >= n || level <= 0) return;
-        var echo = new float[n];
-        for (var pass = 0; pass < 2; pass++)
-            for (var i = 0; i < n; i++)
-            {
-                var j = i - delay < 0 ? i - delay + n : i - delay;
-                echo[i] = _send[j] + feedback * echo[j];
-            }
-        for (var i = 0; i < n; i++) _send[i] += echo[i] * level;
+        var delay = (int)(beats * 60 / _song.Bpm * Rate);
+        if (delay <= 0 || delay >= _length || level <= 0) return;
+        var repeat = gain * level;
+        for (var k = 1; k <= MaxEchoes && Math.Abs(repeat) > EchoFloor * Math.Abs(gain); k++, repeat *= feedback)
+            _hits.Add((sound, at + k * delay, repeat));
     }
 }
