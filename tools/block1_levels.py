@@ -2,8 +2,8 @@
 """Writes the level files of block 1 (levels 0-9) from the layouts below.
 
 Run from the repository root:  python3 tools/block1_levels.py
-Stops, the finish, the start, the intro camera and the Change/Show volumes are put on the route's lane from
-distances along its legs; buildings line every road, kept off the roads, sidewalks, junctions, water and hazards.
+The start, the intro camera and the Change/Show volumes are put on the route's lane from distances along its legs,
+the stops and the finish in the kerb-side lane of their road (on a two-lane road the bus pulls over for them); buildings line every road, kept off the roads, sidewalks, junctions, water and hazards.
 """
 import json, math, random, os
 from place_names import pick
@@ -50,6 +50,11 @@ def on_route(lv, leg, dist, side_extra=0.0):
     off = 0.5 * r[3] + side_extra
     return (pa[0] + h[0] * dist + rt[0] * off, pa[1] + h[1] * dist + rt[1] * off), h, r
 
+def at_kerb(lv, leg, dist):
+    """Point in the kerb-side lane on leg `leg`: where a bus pulls in, so its passengers wait a step from the door."""
+    _, r = road_of(lv, lv.route[leg], lv.route[leg + 1])
+    return on_route(lv, leg, dist, (r[2] - 1) * r[3])
+
 def build(lv):
     rnd = random.Random(1000 + lv.index)
     nodes = lv.nodes
@@ -83,10 +88,10 @@ def build(lv):
     out["route"] = lv.route
     stops = []
     for tag, leg, d, *people in lv.stops:
-        p, h, _ = on_route(lv, leg, d)
+        p, h, _ = at_kerb(lv, leg, d)
         n = people[0] if people else lv.waiting
         stops.append({"tag": tag, "position": [r1(p[0]), 1.5, r1(p[1])], "yaw": r1(yaw(h)), "waiting": n, "boarded": n})
-    fp, fh, _ = on_route(lv, len(lv.route) - 2, -lv.finish)
+    fp, fh, _ = at_kerb(lv, len(lv.route) - 2, -lv.finish)
     # Show volume across the road on the given leg.
     sl, sd = lv.show
     p, h, r = on_route(lv, sl, sd)

@@ -224,13 +224,21 @@ def hazards(lv, net, extras):
     return vols, docks
 
 
-def leg_point(net, legs, k, d, lane_w):
-    """The route's lane on leg k, d metres from its start (from its end when negative), with the heading."""
+def leg_point(net, legs, k, d, lane_w, lane=0):
+    """The route's lane on leg k (or the lane'th one further out), d metres from its start (from its end when
+    negative), with the heading."""
     a, b, h, length = legs[k]
     if d < 0:
         d = length + d
     p = add(net.nodes[a], h, d)
-    return add(p, right(h), 0.5 * lane_w), h
+    return add(p, right(h), (0.5 + lane) * lane_w), h
+
+
+def kerb_point(lv, net, legs, k, d):
+    """The kerb-side lane on leg k, d metres from its start, with the heading: where the bus pulls in to a stop or
+    the finish, so its passengers wait on the pavement a step from the door (on a two-lane leg the bus pulls over)."""
+    lanes = (getattr(lv, "lanes", None) or [1] * len(legs))[k]
+    return leg_point(net, legs, k, d, lv.lw, lanes - 1)
 
 
 def crossings_and_people(lv, net, route, legs, stops_at, bridges, rnd):
@@ -382,14 +390,15 @@ def build(lv):
     stops, stops_at = [], []
     tags = list(lv.tags)
     for (k, d) in lv.stops:
-        p, h = leg_point(net, legs, k, d, lane_w)
+        p, h = kerb_point(lv, net, legs, k, d)
         # A kind with a fixed count (the one-passenger stop) draws nothing.
         n = passengers(tags[0], lambda: rnd.randint(2, 4))
         if (k > 0 and d < 70) or any(math.dist(p, q) < 32 for q in net.nodes.values()):
             raise SystemExit(f"level {lv.index}: stop on leg {k} at {d} m is too near a corner or junction to line up")
         stops.append({"tag": tags.pop(0), "position": [r1(p[0]), 1.5, r1(p[1])], "yaw": r1(yaw(h)), "waiting": n, "boarded": n})
         stops_at.append(p)
-    ep, eh = leg_point(net, legs, len(legs) - 1, -lv.endd, lane_w)
+    ep, eh = (leg_point(net, legs, len(legs) - 1, -lv.endd, lane_w) if lv.index >= 20
+              else kerb_point(lv, net, legs, len(legs) - 1, -lv.endd))
     stops_at.append(ep)
     for p in stops_at[:-1]:
         for w in waters:

@@ -13,7 +13,8 @@ namespace Busline.Play.Autopilot;
 /// Drives the played bus along its level's route by the same pedals and wheel a player uses: it fills the
 /// throttle, brake and steering of the input state each frame (after the window's devices, when it wraps them).
 /// It keeps to the right-hand lane with pure-pursuit steering, slows for corners, pulls into every stop lined up
-/// with it at a crawl, waits while the stop holds the bus, and stops in the finish bay (or in block 3's Impo goal).
+/// with it at a crawl (changing to the kerb-side lane ahead of a bay there, <see cref="KerbPullIn"/>), waits while
+/// the stop holds the bus, and stops in the finish bay (or in block 3's Impo goal).
 /// Run up against something its rays do not look for, it backs off and tries again (<see cref="StuckRecovery"/>).
 /// </summary>
 internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
@@ -184,12 +185,22 @@ internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
         var lane = level is { Route.Length: >= 2 } ? RoadGraph.Of(level).LanePath(level.Route) : null;
         _track = lane is null ? null : new RouteTrack(lane);
         if (_track is null || level is null) return;
-        _steerTrack = new RouteTrack(RoundCorners(lane!, LeftTurnRadius, RightTurnRadius, LeftTurnInsetFor(_size)));
+        _steerTrack = new RouteTrack(KerbPullIn.Apply(RoundCorners(lane!, LeftTurnRadius, RightTurnRadius, LeftTurnInsetFor(_size)),
+            Bays(level), _size.Length, EntryOffset));
         if (TimeBudget.For(level.Index) is null) CrossingsOnRoute(level);
         foreach (var stop in level.Stops) _goals.Add(new AutopilotGoal(stop.Tag, _track.Project(Ground(stop.Position)), false));
         // A level with an Impo goal ends there (any finish elsewhere is left alone); the rest end at their finish.
         if (level.Impo is { } impo) _goals.Add(new AutopilotGoal("Impo", _track.Project(Ground(impo.Position)), true));
         else if (level.Finish is { } finish) _goals.Add(new AutopilotGoal("Finish", _track.Project(Ground(finish.Position)), true));
+    }
+
+    /// <summary>The stops and the finish the bus pulls in to (an Impo goal lies across the road: it is driven into, not pulled over for).</summary>
+    private static List<(Vector2 At, bool Ends)> Bays(LevelData level)
+    {
+        var bays = new List<(Vector2, bool)>();
+        foreach (var stop in level.Stops) bays.Add((Ground(stop.Position), false));
+        if (level.Impo is null && level.Finish is { } finish) bays.Add((Ground(finish.Position), true));
+        return bays;
     }
 
     /// <summary>The crossings on the roads the route follows, as distances along it.</summary>
@@ -367,7 +378,10 @@ internal sealed class BusAutopilot(IInputSource? inner = null) : IInputSource
     }
 
     /// <summary>Where the bus's middle is when its sensor enters a goal's volume (a bay is 4 m long, the sensor ahead of the middle).</summary>
-    private static float EntryAt(AutopilotGoal goal) => goal.At - 2.5f;
+    private static float EntryAt(AutopilotGoal goal) => goal.At - EntryOffset;
+
+    /// <summary>How far short of a goal's middle the bus's middle is when its sensor enters the goal's volume, m.</summary>
+    private const float EntryOffset = 2.5f;
 
     /// <summary>The fastest speed (m/s) from which the bus can still slow down for every corner and goal ahead.</summary>
     private float PlannedSpeed(float s)

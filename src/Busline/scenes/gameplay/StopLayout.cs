@@ -41,8 +41,8 @@ internal sealed record StopLayout
 
     /// <summary>
     /// The waiting passengers stand on the pavement <see cref="KerbStep"/> in from the kerb's edge, but never further
-    /// across from the bay's middle than <see cref="FarthestQueue"/> (where the bay is a lane away from the kerb they
-    /// step out to the bus's lane), around where the door of the played
+    /// across from the bay's middle than <see cref="FarthestQueue"/> (every bay lies in the kerb-side lane, so this
+    /// only bounds the walk to the door), around where the door of the played
     /// bus stops, nearest first: the first right by the door, the next ones <see cref="WaitingSpacing"/> apart ahead and
     /// behind, <see cref="QueueRow"/> to a row and the rows <see cref="QueueRowSpacing"/> further back, all turned by
     /// <see cref="WaitingYaw"/> to face the road. Standing there, even a stop that holds the bus half a second sees
