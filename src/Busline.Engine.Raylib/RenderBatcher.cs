@@ -7,7 +7,7 @@ namespace Busline.Engine.Raylib;
 /// Sorts the frame's mesh renderers for drawing: culls those outside the view or wholly past the fog's end (all
 /// but materials that take only part of the fog, such as beacons meant to be seen from afar), groups the opaque
 /// ones by mesh (painted copies with their plain mesh) and material and orders them front to back (so the nearest cover what lies behind before it is
-/// shaded), and orders the translucent ones back to front. After the first frames it allocates nothing.
+/// shaded; materials drawn last, the ground's, after all the others), and orders the translucent ones back to front. After the first frames it allocates nothing.
 /// </summary>
 public sealed class RenderBatcher
 {
@@ -153,6 +153,7 @@ public sealed class RenderBatcher
         _stale.Clear();
     }
 
-    private static readonly Comparison<RenderBatch> NearestFirst = static (a, b) => a.NearestSquared.CompareTo(b.NearestSquared);
+    private static readonly Comparison<RenderBatch> NearestFirst = static (a, b) =>
+        a.Material.DrawnLast != b.Material.DrawnLast ? a.Material.DrawnLast.CompareTo(b.Material.DrawnLast) : a.NearestSquared.CompareTo(b.NearestSquared);
     private static readonly Comparison<TranslucentDraw> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 }

@@ -16,6 +16,7 @@ public sealed class Material
     private float _opacity = 1f;
     private Color _emissive = Color.Black;
     private float _fog = 1f;
+    private bool _drawnLast;
 
     public string Name { get => _name; set { ThrowIfFrozen(); _name = value; } }
 
@@ -52,6 +53,12 @@ public sealed class Material
             _fog = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
         }
     }
+
+    /// <summary>
+    /// Drawn after the other opaque surfaces, nearest first among themselves: for the ground and the roads, so what
+    /// stands on them hides them before they are shaded.
+    /// </summary>
+    public bool DrawnLast { get => _drawnLast; set { ThrowIfFrozen(); _drawnLast = value; } }
 
     public bool IsTranslucent => _opacity < 1f;
 

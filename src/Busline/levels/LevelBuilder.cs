@@ -7,13 +7,17 @@ namespace Busline.Levels;
 /// <summary>
 /// Builds a level's content under its root: ground, roads, buildings, street furniture and tagged volumes.
 /// Everything static is merged and then cut into square tiles, few enough that the draw calls stay cheap and
-/// small enough that the renderer can skip those behind the camera or past the fog; the street furniture shares
-/// one mesh per kind, which the renderer batches.
+/// small enough that the renderer can skip those behind the camera or past the fog: the buildings in 64 m tiles,
+/// each with a plain version for afar, the ground and roads in 128 m ones drawn after the rest. The street
+/// furniture shares one mesh per kind (and one for afar), which the renderer batches.
 /// </summary>
 internal static partial class LevelBuilder
 {
-    /// <summary>The side of a tile of the level's static mesh, in metres.</summary>
+    /// <summary>The side of a tile of the level's buildings, in metres.</summary>
     public const float TileSize = 64f;
+
+    /// <summary>The side of a tile of the level's ground and roads, in metres.</summary>
+    public const float TerrainTileSize = 128f;
 
     private static readonly Color WaterColor = new(40, 110, 170);
     private static readonly Color Barrier = new(230, 120, 30);
@@ -21,8 +25,9 @@ internal static partial class LevelBuilder
     public static SkyMaterial SkyOf(LevelData level) => SkyLooks.Of(level.Look.Sky);
 
     /// <summary>
-    /// How far off (metres from the camera to a tile's nearest edge) a tile's buildings are drawn plain: their walls,
-    /// roofs and glass, without frames, sills, balconies and bands. At that distance a window frame is a few pixels.
+    /// How far off (metres from the camera to the nearest point of the box round a tile's buildings) they are drawn
+    /// plain: their walls, roofs and glass, without frames, sills, balconies and bands. At that distance a window
+    /// frame is a few pixels.
     /// </summary>
     public const float DetailReach = 60f;
 
@@ -45,7 +50,9 @@ internal static partial class LevelBuilder
         for (var i = 0; i < level.Volumes.Length; i++) Volume(level.Volumes[i], i, root, solid, translucent);
         for (var i = 0; i < level.Bridges.Length; i++) Bridge(level.Bridges[i], i, network, root, solid);
 
-        Statics(level, root, Layered(near, solid, ground), Layered(far, solid, ground));
+        var statics = root.CreateChild("Static");
+        Buildings(level, statics, near.ToMesh("Buildings"), far.ToMesh("BuildingsFar"));
+        Terrain(level, statics, solid.Append(ground, Matrix4x4.Identity).ToMesh("Terrain"));
         if (lit.VertexCount > 0)
         {
             // Lamplit windows: drawn at full colour whatever the light, cut into tiles like the rest.
@@ -61,12 +68,11 @@ internal static partial class LevelBuilder
     }
 
     /// <summary>
-    /// The level's static tiles, each with its plain version for afar. Within a tile the buildings come first,
-    /// then the roads, then the ground, so what stands on the ground hides it before it is shaded.
+    /// The level's buildings in tiles, each with its plain version for afar. (Tiles with nothing on them but
+    /// their plain version are none in the levels as they are: every plain version stands for a detailed one.)
     /// </summary>
-    private static void Statics(LevelData level, SceneObject root, Mesh near, Mesh far)
+    private static void Buildings(LevelData level, SceneObject statics, Mesh near, Mesh far)
     {
-        var statics = root.CreateChild("Static");
         var material = new Material { Name = "Level" };
         var farTiles = MeshTiler.Cells(far, TileSize, $"Level{level.Index}.StaticFar").ToDictionary(c => (c.X, c.Z), c => c.Mesh);
         foreach (var (x, z, tile) in MeshTiler.Cells(near, TileSize, $"Level{level.Index}.Static"))
@@ -78,15 +84,18 @@ internal static partial class LevelBuilder
                 renderer.FarDistance = DetailReach;
             }
         }
-        // Stand-ins whose cell has nothing near by (none in the levels as they are, since the ground is under everything).
         foreach (var (_, plain) in farTiles) Renderer(statics, plain.Name, plain, material);
     }
 
-    private static Mesh Layered(MeshBuilder top, MeshBuilder middle, MeshBuilder bottom)
+    /// <summary>
+    /// The ground, roads, bridges and hazard sites in larger tiles (little to draw in each, so fewer draws),
+    /// drawn after everything else that is solid, so what stands on them hides them before they are shaded.
+    /// </summary>
+    private static void Terrain(LevelData level, SceneObject statics, Mesh terrain)
     {
-        var all = new MeshBuilder();
-        all.Append(top, Matrix4x4.Identity).Append(middle, Matrix4x4.Identity).Append(bottom, Matrix4x4.Identity);
-        return all.ToMesh("Static");
+        var material = new Material { Name = "Ground", DrawnLast = true };
+        foreach (var tile in MeshTiler.Split(terrain, TerrainTileSize, $"Level{level.Index}.Ground"))
+            Renderer(statics, tile.Name, tile, material);
     }
 
     internal static RoadCrossing[] CrossingsOf(LevelData level) => [.. level.Crossings.Select(c => new RoadCrossing(c.Road, c.At))];

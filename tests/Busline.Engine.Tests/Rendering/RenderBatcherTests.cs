@@ -293,4 +293,18 @@ public class RenderBatcherTests
         Assert.Same(Pole, Assert.Single(_batcher.Opaque).Mesh);
         Assert.Equal(4, _batcher.Opaque[0].Count);
     }
+
+    [Fact]
+    public void The_ground_is_drawn_after_what_stands_on_it_however_near()
+    {
+        var ground = new Material { Name = "ground", DrawnLast = true };
+        var road = new Material { Name = "road", DrawnLast = true };
+        Put(Box, ground, new Vector3(0, 0, 2));
+        Put(Pole, road, new Vector3(0, 0, 30));
+        Put(Box, Material.Default, new Vector3(0, 0, 40));
+        Put(Pole, Material.Default, new Vector3(0, 0, 20));
+        Build();
+        // Nearest first among the rest (the pole at 20 m, the box at 40 m), then among the ground's (2 m, then 30 m).
+        Assert.Equal(["Default pole", "Default box", "ground box", "road pole"], _batcher.Opaque.Select(b => $"{b.Material.Name} {b.Mesh.Name}"));
+    }
 }
