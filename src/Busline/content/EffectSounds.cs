@@ -47,7 +47,7 @@ internal static class EffectSounds
         var noise = Synth.Normalize(Synth.LoopNoise(samples.Length, 900, seed: 11), 0.3f);
         for (var i = 0; i < samples.Length; i++) samples[i] += noise[i];
         Synth.SoftClip(samples, 1.3f);
-        return new AudioClip("Engine", Synth.Normalize(samples, 0.7f), Synth.Rate);
+        return Synth.Clip("Engine", samples, 0.7f);
     }
 
     /// <summary>A city bus's two-tone air horn, a one-second loop.</summary>
@@ -60,7 +60,7 @@ internal static class EffectSounds
         Synth.Modulate(samples, 6, 0.05);
         Synth.Normalize(samples, 1f);
         Synth.SoftClip(samples, 2.5f);
-        return new AudioClip("Horn", Synth.Normalize(samples, 0.6f), Synth.Rate);
+        return Synth.Clip("Horn", samples, 0.6f);
     }
 
     /// <summary>The clunk of the door mechanism, then air let out of the valve, fading.</summary>
@@ -69,7 +69,7 @@ internal static class EffectSounds
         var samples = Synth.Silence(0.9);
         Synth.Note(samples, 0, 0.12, 85, 0.7f, Wave.Sine, 30);
         Synth.Burst(samples, 0.02, 0.85, 0.9f, attack: 0.03, decay: 3.5, highpassHz: 2500, seed: 3);
-        return new AudioClip("DoorHiss", Synth.Normalize(samples, 0.55f), Synth.Rate);
+        return Synth.Clip("DoorHiss", samples, 0.55f);
     }
 
     /// <summary>The reversing warning: a fifth of a second of a bright, slightly square tone that stops clean.</summary>
@@ -78,7 +78,7 @@ internal static class EffectSounds
         var samples = Synth.Silence(0.2);
         Synth.Note(samples, 0, 0.18, 1250, 0.6f, Wave.Square, decay: 1);
         Synth.Note(samples, 0, 0.18, 2500, 0.15f, Wave.Sine, decay: 1);
-        return new AudioClip("ReverseBeep", Synth.Normalize(samples, 0.45f), Synth.Rate);
+        return Synth.Clip("ReverseBeep", samples, 0.45f);
     }
 
     /// <summary>A firework's bang: a sharp crack, a low thump, then crackle dying away.</summary>
@@ -93,6 +93,6 @@ internal static class EffectSounds
             var t = 0.12 + random.NextDouble() * 0.8;
             Synth.Burst(samples, t, 0.012, (float)(0.35 * (1.2 - t)), attack: 0.001, decay: 200, highpassHz: 3000, seed: 20 + i);
         }
-        return new AudioClip("Pop", Synth.Normalize(samples, 0.7f), Synth.Rate);
+        return Synth.Clip("Pop", samples, 0.7f);
     }
 }

@@ -16,6 +16,6 @@ internal static class ResultSounds
         Synth.Note(samples, 0, 0.55, Synth.Hz(84), 0.55f, Wave.Sine, 7);
         Synth.Note(samples, 0, 0.45, Synth.Hz(91), 0.25f, Wave.Sine, 9);
         Synth.Note(samples, 0.01, 0.3, Synth.Hz(96), 0.18f, Wave.Triangle, 14);
-        return new AudioClip("Star", Synth.Normalize(samples, 0.6f), Synth.Rate);
+        return Synth.Clip("Star", samples, 0.6f);
     }
 }

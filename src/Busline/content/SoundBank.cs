@@ -65,6 +65,6 @@ internal static class SoundBank
         var samples = Synth.Silence(0.6);
         Synth.Note(samples, 0, 0.25, Synth.Hz(79), 0.5f, Wave.Sine, 5);
         Synth.Note(samples, 0.18, 0.4, Synth.Hz(84), 0.5f, Wave.Sine, 5);
-        return new AudioClip("Bye", Synth.Normalize(samples), Synth.Rate);
+        return Synth.Clip("Bye", samples);
     }
 }

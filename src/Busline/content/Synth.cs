@@ -1,3 +1,5 @@
+using Busline.Engine;
+
 namespace Busline.Content;
 
 /// <summary>
@@ -68,6 +70,17 @@ internal static partial class Synth
     public static double Hz(int midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);
 
     /// <summary>Scales the samples so the loudest is at <paramref name="peak"/>.</summary>
+    /// <summary>
+    /// The clip <paramref name="name"/> of <paramref name="samples"/> (at <see cref="Rate"/>) brought to
+    /// <paramref name="peak"/> and kept in 16 bits, half the memory of the floats it was made in.
+    /// </summary>
+    public static AudioClip Clip(string name, float[] samples, float peak = 0.8f)
+    {
+        var pcm = new short[samples.Length];
+        Pcm16.Convert(Normalize(samples, peak), pcm);
+        return AudioClip.FromPcm16(name, pcm, Rate);
+    }
+
     public static float[] Normalize(float[] samples, float peak = 0.8f)
     {
         var max = 0f;

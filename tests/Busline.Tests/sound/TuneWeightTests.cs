@@ -103,4 +103,16 @@ public class TuneWeightTests
             Assert.Equal(22050, clip.SampleRate);
         }
     }
+
+    /// <summary>Every effect is kept in 16 bits too, at the effects' rate, its peak where it was made to be.</summary>
+    [Fact]
+    public void Every_effect_is_kept_in_16_bits()
+    {
+        foreach (var (clip, _) in SoundBank.Effects().Append((SoundBank.Bye, false)))
+        {
+            Assert.True(clip.Is16Bit, clip.Name);
+            Assert.Equal(44100, clip.SampleRate);
+            Assert.InRange(clip.Samples.Max(MathF.Abs), 0.2f, 0.81f);
+        }
+    }
 }

@@ -37,7 +37,7 @@ internal static class BusEffects
         Synth.Normalize(samples, 0.8f);
         Synth.Mix(samples, Synth.Normalize(Synth.LoopBand(samples.Length, 200, 2400, seed: 23), 0.45f), 1f);
         Synth.SoftClip(samples, 1.8f);
-        return new AudioClip("EngineLoad", Synth.Normalize(samples, 0.7f), Synth.Rate);
+        return Synth.Clip("EngineLoad", samples, 0.7f);
     }
 
     /// <summary>"Pssh": the valve's click, then a burst of air that starts hard and fades over most of a second.</summary>
@@ -47,7 +47,7 @@ internal static class BusEffects
         Synth.Burst(samples, 0, 0.01, 0.6f, attack: 0.0005, decay: 300, highpassHz: 1500, seed: 31);
         Synth.Burst(samples, 0.012, 1.05, 1f, attack: 0.008, decay: 3.2, highpassHz: 1800, seed: 32);
         Synth.Burst(samples, 0.012, 0.5, 0.5f, attack: 0.004, decay: 7, highpassHz: 500, seed: 33);
-        return new AudioClip("AirBrake", Synth.Normalize(samples, 0.6f), Synth.Rate);
+        return Synth.Clip("AirBrake", samples, 0.6f);
     }
 
     /// <summary>A tyre's squeal: two wavering tones a little apart over rubbery hiss, a one-second loop.</summary>
@@ -60,7 +60,7 @@ internal static class BusEffects
         Synth.Modulate(samples, 9, 0.3);
         Synth.Normalize(samples, 0.7f);
         Synth.Mix(samples, Synth.Normalize(Synth.LoopBand(samples.Length, 1500, 6000, seed: 41), 0.25f), 1f);
-        return new AudioClip("TyreSqueal", Synth.Normalize(samples, 0.5f), Synth.Rate);
+        return Synth.Clip("TyreSqueal", samples, 0.5f);
     }
 
     /// <summary>A knock against the body: a deep thump, a rattle of panels and a short crunch.</summary>
@@ -71,6 +71,6 @@ internal static class BusEffects
         Synth.Burst(samples, 0, 0.12, 0.7f, attack: 0.001, decay: 30, highpassHz: 300, seed: 51);
         foreach (var (hz, volume) in new[] { (410.0, 0.25f), (633.0, 0.18f), (1017.0, 0.1f) })
             Synth.Note(samples, 0.004, 0.5, hz, volume, Wave.Sine, 14);
-        return new AudioClip("Thud", Synth.Normalize(samples, 0.75f), Synth.Rate);
+        return Synth.Clip("Thud", samples, 0.75f);
     }
 }

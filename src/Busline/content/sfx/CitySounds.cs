@@ -44,7 +44,7 @@ internal static class CitySounds
         Synth.Tone(samples, 55, 0.12, 0);
         Synth.Tone(samples, 110, 0.06, 0.3);
         Synth.Modulate(samples, 3, 0.25);
-        return new AudioClip("StreetHum", Synth.Normalize(samples, 0.5f), Synth.Rate);
+        return Synth.Clip("StreetHum", samples, 0.5f);
     }
 
     private static AudioClip MakeRiver()
@@ -59,7 +59,7 @@ internal static class CitySounds
             var hz = 500 + random.NextDouble() * 600;
             Synth.Glide(samples, 0.1 + random.NextDouble() * 3.7, 0.035, hz, hz * 2.2, 0.25f);
         }
-        return new AudioClip("River", Synth.Normalize(samples, 0.5f), Synth.Rate);
+        return Synth.Clip("River", samples, 0.5f);
     }
 
     /// <summary>Wind over the passes: deep rushing noise in slow gusts and a faint whistle.</summary>
@@ -70,7 +70,7 @@ internal static class CitySounds
         Synth.Modulate(samples, 2, 0.45);
         Synth.Modulate(samples, 5, 0.15);
         Synth.Waver(samples, 640, 0.03, 2, 60);
-        return new AudioClip("Wind", Synth.Normalize(samples, 0.5f), Synth.Rate);
+        return Synth.Clip("Wind", samples, 0.5f);
     }
 
     /// <summary>Songbirds: a few short runs of chirps, each a quick glide up or down.</summary>
@@ -86,7 +86,7 @@ internal static class CitySounds
             for (var n = 0; n < notes; n++, t += 0.09 + random.NextDouble() * 0.05)
                 Synth.Glide(samples, t, 0.06, hz, hz * (random.Next(2) == 0 ? 1.35 : 0.75), 0.5f, overtone: 0.1);
         }
-        return new AudioClip("Birds", Synth.Normalize(samples, 0.4f), Synth.Rate);
+        return Synth.Clip("Birds", samples, 0.4f);
     }
 
     /// <summary>Gulls: a couple of calls, each a few falling "kee-ow"s.</summary>
@@ -101,7 +101,7 @@ internal static class CitySounds
             for (var n = 0; n < 3 + random.Next(2); n++, t += 0.42)
                 Synth.Glide(samples, t, 0.34, hz * 1.15, hz * 0.7, 0.5f, overtone: 0.45);
         }
-        return new AudioClip("Gulls", Synth.Normalize(samples, 0.4f), Synth.Rate);
+        return Synth.Clip("Gulls", samples, 0.4f);
     }
 
     /// <summary>Cowbells across a pasture: hollow, slightly out-of-tune clonks at uneven times.</summary>
@@ -118,7 +118,7 @@ internal static class CitySounds
             Synth.Note(samples, t, 0.6, hz * 1.51, volume * 0.7f, Wave.Sine, 8);
             Synth.Note(samples, t, 0.4, hz * 2.48, volume * 0.3f, Wave.Sine, 12);
         }
-        return new AudioClip("Cowbells", Synth.Normalize(samples, 0.45f), Synth.Rate);
+        return Synth.Clip("Cowbells", samples, 0.45f);
     }
 
     /// <summary>A small petrol engine: a brighter, lighter drone than the bus's, a one-second loop.</summary>
@@ -131,7 +131,7 @@ internal static class CitySounds
         Synth.Normalize(samples, 0.8f);
         Synth.Mix(samples, Synth.Normalize(Synth.LoopNoise(samples.Length, 1200, seed: 132), 0.25f), 1f);
         Synth.SoftClip(samples, 1.2f);
-        return new AudioClip("CarEngine", Synth.Normalize(samples, 0.6f), Synth.Rate);
+        return Synth.Clip("CarEngine", samples, 0.6f);
     }
 
     /// <summary>
@@ -158,6 +158,6 @@ internal static class CitySounds
             }
             Synth.Mix(samples, voice, 1f);
         }
-        return new AudioClip("Murmur", Synth.Normalize(samples, 0.45f), Synth.Rate);
+        return Synth.Clip("Murmur", samples, 0.45f);
     }
 }

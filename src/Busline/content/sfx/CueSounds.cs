@@ -29,7 +29,7 @@ internal static class CueSounds
         var samples = Synth.Silence(1.2);
         Bell(samples, 0, 0.7, Synth.Hz(88), 0.5f);
         Bell(samples, 0.22, 0.95, Synth.Hz(83), 0.5f);
-        return new AudioClip("StopChime", Synth.Normalize(samples, 0.55f), Synth.Rate);
+        return Synth.Clip("StopChime", samples, 0.55f);
     }
 
     /// <summary>Two quick rising sine notes, gentle and short.</summary>
@@ -38,7 +38,7 @@ internal static class CueSounds
         var samples = Synth.Silence(0.5);
         Synth.Note(samples, 0, 0.22, Synth.Hz(81), 0.4f, Wave.Sine, 9);
         Synth.Note(samples, 0.1, 0.38, Synth.Hz(86), 0.4f, Wave.Sine, 8);
-        return new AudioClip("TargetChime", Synth.Normalize(samples, 0.35f), Synth.Rate);
+        return Synth.Clip("TargetChime", samples, 0.35f);
     }
 
     /// <summary>A short clear beep, like a kitchen timer.</summary>
@@ -47,7 +47,7 @@ internal static class CueSounds
         var samples = Synth.Silence(0.16);
         Synth.Note(samples, 0, 0.15, 1046.5, 0.6f, Wave.Triangle, 6);
         Synth.Note(samples, 0, 0.15, 2093, 0.12f, Wave.Sine, 10);
-        return new AudioClip("CountdownBeep", Synth.Normalize(samples, 0.5f), Synth.Rate);
+        return Synth.Clip("CountdownBeep", samples, 0.5f);
     }
 
     /// <summary>A soft, woody click: a tick of noise over a quick low blip.</summary>
@@ -56,7 +56,7 @@ internal static class CueSounds
         var samples = Synth.Silence(0.06);
         Synth.Burst(samples, 0, 0.012, 0.6f, attack: 0.0005, decay: 250, highpassHz: 2000, seed: 61);
         Synth.Thump(samples, 0, 0.05, 900, 500, 0.8f, 70);
-        return new AudioClip("Click", Synth.Normalize(samples, 0.45f), Synth.Rate);
+        return Synth.Clip("Click", samples, 0.45f);
     }
 
     /// <summary>A tiny high tick, quieter than a click.</summary>
@@ -64,7 +64,7 @@ internal static class CueSounds
     {
         var samples = Synth.Silence(0.04);
         Synth.Thump(samples, 0, 0.035, 3200, 2600, 1f, 120);
-        return new AudioClip("Tick", Synth.Normalize(samples, 0.25f), Synth.Rate);
+        return Synth.Clip("Tick", samples, 0.25f);
     }
 
     /// <summary>"Nope": two low, buzzy notes stepping down.</summary>
@@ -73,7 +73,7 @@ internal static class CueSounds
         var samples = Synth.Silence(0.42);
         Synth.Note(samples, 0, 0.16, Synth.Hz(50), 0.5f, Wave.Square, 6);
         Synth.Note(samples, 0.17, 0.24, Synth.Hz(46), 0.5f, Wave.Square, 6);
-        return new AudioClip("Locked", Synth.Normalize(samples, 0.45f), Synth.Rate);
+        return Synth.Clip("Locked", samples, 0.45f);
     }
 
     private static void Bell(float[] samples, double start, double length, double hz, float volume)
