@@ -2,7 +2,7 @@ namespace Busline.Engine;
 
 /// <summary>
 /// Mono sound samples (−1 to 1) at a sample rate; the game synthesizes its sounds into these. A clip is kept as
-/// floats, or as 16-bit samples at half the weight (the tunes, minutes long, which go out in 16 bits anyway).
+/// floats, or as 16-bit samples at half the weight (the game's own sounds, which go out in 16 bits anyway).
 /// </summary>
 public sealed class AudioClip
 {

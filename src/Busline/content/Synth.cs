@@ -69,7 +69,6 @@ internal static partial class Synth
     /// <summary>Pitch of a MIDI note number (69 is A at 440 Hz).</summary>
     public static double Hz(int midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);
 
-    /// <summary>Scales the samples so the loudest is at <paramref name="peak"/>.</summary>
     /// <summary>
     /// The clip <paramref name="name"/> of <paramref name="samples"/> (at <see cref="Rate"/>) brought to
     /// <paramref name="peak"/> and kept in 16 bits, half the memory of the floats it was made in.
@@ -81,6 +80,7 @@ internal static partial class Synth
         return AudioClip.FromPcm16(name, pcm, Rate);
     }
 
+    /// <summary>Scales the samples so the loudest is at <paramref name="peak"/>.</summary>
     public static float[] Normalize(float[] samples, float peak = 0.8f)
     {
         var max = 0f;

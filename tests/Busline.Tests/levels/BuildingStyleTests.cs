@@ -137,6 +137,27 @@ public class BuildingStyleTests
         }
     }
 
+    /// <summary>
+    /// Lit panes are drawn at every distance, so the glass of the version for afar stands behind them, never in
+    /// their plane (where the two would flicker through each other).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Blocks))]
+    public void Glass_from_afar_never_lies_in_a_lit_panes_plane(string name, float x, float y, float z)
+    {
+        var style = Enum.Parse<BuildingStyle>(name);
+        var block = new BlockData { Position = Vector3.Zero, Size = new(x, y, z), Color = "#a07050" };
+        for (var street = 0; street < 4; street++)
+        {
+            var (lit, far) = (new MeshBuilder(), new MeshBuilder());
+            LevelBuilder.DrawBuilding(new BuildingMeshes(new MeshBuilder(), lit, 1f, 3, far), block, 1, style, street, Matrix4x4.Identity);
+            var litCorners = lit.ToMesh("lit").Positions.ToHashSet();
+            var farMesh = far.ToMesh("far");
+            var shared = farMesh.Positions.Where((p, i) => BuildingMeshes.DarkGlass.Contains(farMesh.Colors[i]) && litCorners.Contains(p)).ToArray();
+            Assert.True(shared.Length == 0, $"{style} street {street}: far glass at {string.Join(", ", shared.Take(3))} lies on a lit pane");
+        }
+    }
+
     /// <summary>The walls in <see cref="StreetSide"/>'s order, as outward directions in the block's frame.</summary>
     private static readonly Vector3[] Outward = [Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitZ, -Vector3.UnitX];
 

@@ -6,8 +6,8 @@ namespace Busline.Levels.Buildings;
 /// <summary>
 /// Where a level's buildings are drawn: everything solid into the level's static mesh as it is seen near by, at
 /// dusk and at night a share of the window panes into a second mesh of warm glass that the level draws unlit, and
-/// a plain version for afar: the same walls and roofs (the shell), with a strip of glass along each row of
-/// windows instead of framed panes, sills and balconies. Which panes are lit follows from the level and the
+/// a plain version for afar: the same walls and roofs (the shell), with bare panes or a strip of glass along a
+/// row of plain windows instead of frames, sills and balconies, always a little behind where a lit pane stands. Which panes are lit follows from the level and the
 /// pane's place alone, so a level always lights the same windows.
 /// </summary>
 internal sealed class BuildingMeshes(MeshBuilder solid, MeshBuilder lit, float litShare, int seed, MeshBuilder? far = null)

@@ -43,9 +43,10 @@ internal static class Shops
             var pick = index * 5 + u;
             var glass = unit - 2.0f;
             var doorAt = x + (u % 2 == 0 ? 1 : -1) * (glass / 2 + 0.1f);
-            var window = front.At(x - (doorAt - x) * 0.12f, 0.5f, 0.06f);
-            meshes.Pane(glass - 0.6f, 2.3f, window, BuildingMeshes.Key(index, street + 4, 0, u), ShopLight);
-            meshes.FarGlass(glass - 0.6f, 2.3f, window, BuildingMeshes.Key(index, street + 4, 0, u));
+            var windowAt = x - (doorAt - x) * 0.12f;
+            meshes.Pane(glass - 0.6f, 2.3f, front.At(windowAt, 0.5f, 0.06f), BuildingMeshes.Key(index, street + 4, 0, u), ShopLight);
+            // Behind where a lit pane would be, as every window from afar, so the two never fight.
+            meshes.FarGlass(glass - 0.6f, 2.3f, front.At(windowAt, 0.5f, 0.03f), BuildingMeshes.Key(index, street + 4, 0, u));
             solid.AddPanel(0.9f, 2.4f, Trim.Door, front.At(doorAt, 0, 0.06f));
             // The shop front's colour and its awning show from down the street.
             meshes.Shell.AddPanel(unit - 0.5f, 3.0f, Trim.Awnings[pick % Trim.Awnings.Length].Scale(0.55f), front.At(x, 0, 0.03f));
