@@ -7,9 +7,9 @@ namespace Busline.Engine;
 /// position and heading over the ground plane but stays flat whatever the object's tilt. The object's origin is
 /// taken to be on the ground (a figure's feet, a vehicle's wheels at rest).
 /// </summary>
-public sealed class BlobShadow : Component
+public sealed class BlobShadow : Component, ISlotted
 {
-    internal int RegistrySlot = -1;
+    int ISlotted.Slot { get; set; } = -1;
 
     /// <summary>Width (across, the object's X) and length (along, its Z) of the patch in metres.</summary>
     public Vector2 Size { get; set; } = Vector2.One;

@@ -6,9 +6,9 @@ namespace Busline.Engine;
 /// (a tile of the city whose window frames and balconies would be a few pixels there); the near mesh's bounds
 /// decide, so the pair never shows both or neither.
 /// </summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, ISlotted
 {
-    internal int RegistrySlot = -1;
+    int ISlotted.Slot { get; set; } = -1;
 
     public Mesh? Mesh { get; set; }
 

@@ -7,10 +7,10 @@ namespace Busline.Engine;
 public sealed class RenderRegistry
 {
     private readonly List<Camera> _cameras = [];
-    private readonly List<MeshRenderer> _renderers = [];
+    private readonly SlottedList<MeshRenderer> _renderers = new();
     private readonly List<DirectionalLight> _lights = [];
     private readonly List<ParticleEffect> _effects = [];
-    private readonly List<BlobShadow> _blobShadows = [];
+    private readonly SlottedList<BlobShadow> _blobShadows = new();
     private long _enableCounter;
 
     public RenderRegistry() { }
@@ -19,13 +19,13 @@ public sealed class RenderRegistry
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     /// <summary>Enabled mesh renderers, in no particular order.</summary>
-    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers.Items;
 
     /// <summary>Enabled particle effects in the order they were enabled.</summary>
     public IReadOnlyList<ParticleEffect> ParticleEffects => _effects;
 
     /// <summary>Enabled blob shadows, in no particular order.</summary>
-    public IReadOnlyList<BlobShadow> BlobShadows => _blobShadows;
+    public IReadOnlyList<BlobShadow> BlobShadows => _blobShadows.Items;
 
     /// <summary>Enabled directional lights in the order they were enabled.</summary>
     public IReadOnlyList<DirectionalLight> Lights => _lights;
@@ -71,41 +71,11 @@ public sealed class RenderRegistry
 
     internal void Remove(ParticleEffect effect) => _effects.Remove(effect);
 
-    internal void Add(BlobShadow shadow)
-    {
-        if (shadow.RegistrySlot >= 0) return;
-        shadow.RegistrySlot = _blobShadows.Count;
-        _blobShadows.Add(shadow);
-    }
+    internal void Add(BlobShadow shadow) => _blobShadows.Add(shadow);
 
-    internal void Remove(BlobShadow shadow)
-    {
-        var slot = shadow.RegistrySlot;
-        if (slot < 0) return;
-        var last = _blobShadows.Count - 1;
-        var moved = _blobShadows[last];
-        _blobShadows[slot] = moved;
-        moved.RegistrySlot = slot;
-        _blobShadows.RemoveAt(last);
-        shadow.RegistrySlot = -1;
-    }
+    internal void Remove(BlobShadow shadow) => _blobShadows.Remove(shadow);
 
-    internal void Add(MeshRenderer renderer)
-    {
-        if (renderer.RegistrySlot >= 0) return;
-        renderer.RegistrySlot = _renderers.Count;
-        _renderers.Add(renderer);
-    }
+    internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
 
-    internal void Remove(MeshRenderer renderer)
-    {
-        var slot = renderer.RegistrySlot;
-        if (slot < 0) return;
-        var last = _renderers.Count - 1;
-        var moved = _renderers[last];
-        _renderers[slot] = moved;
-        moved.RegistrySlot = slot;
-        _renderers.RemoveAt(last);
-        renderer.RegistrySlot = -1;
-    }
+    internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
 }
