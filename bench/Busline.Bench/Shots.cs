@@ -136,12 +136,7 @@ internal static partial class Shots
     private static void HeldShortOfTheCorner(GameEngine e)
     {
         var (at, yaw) = ShortOfTheFirstTurn(40);
-        var bus = Gm.Bus!;
-        bus.GetComponent<RigidBody>()!.IsKinematic = true;
-        bus.Transform.SetPositionAndRotation(at, Transform.Yaw(yaw));
-        Gm.Chase_Cam!.SetActive(true);
-        Gm.FollowBus();
-        Gm.L1_Cam!.SetActive(false);
+        HeldAt(at, yaw);
     }
 
     /// <summary>Holds the played bus at <paramref name="at"/> facing <paramref name="yaw"/>, the chase camera on.</summary>
