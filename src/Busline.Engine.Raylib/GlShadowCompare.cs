@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Busline.Engine.Raylib;
 
 /// <summary>
@@ -17,8 +15,7 @@ internal static unsafe class GlShadowCompare
     /// <summary>Sets the compare on <paramref name="texture"/>; false when OpenGL's functions could not be found.</summary>
     public static bool TrySet(uint texture)
     {
-        if (!TryLoadGl(out var gl)) return false;
-        if (!NativeLibrary.TryGetExport(gl, "glBindTexture", out var bind) || !NativeLibrary.TryGetExport(gl, "glTexParameteri", out var parameter))
+        if (!GlLibrary.TryGetExport("glBindTexture", out var bind) || !GlLibrary.TryGetExport("glTexParameteri", out var parameter))
             return false;
         var bindTexture = (delegate* unmanaged<int, uint, void>)bind;
         var texParameter = (delegate* unmanaged<int, int, int, void>)parameter;
@@ -29,16 +26,5 @@ internal static unsafe class GlShadowCompare
         texParameter(Texture2D, MagFilter, Linear);
         bindTexture(Texture2D, 0);
         return true;
-    }
-
-    private static bool TryLoadGl(out IntPtr library)
-    {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
-        foreach (var name in names)
-            if (NativeLibrary.TryLoad(name, out library)) return true;
-        library = IntPtr.Zero;
-        return false;
     }
 }

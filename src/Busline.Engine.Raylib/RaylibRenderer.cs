@@ -9,7 +9,8 @@ namespace Busline.Engine.Raylib;
 /// <summary>
 /// Draws the world of a <see cref="GameEngine"/> with raylib: every visible mesh renderer lit by the sun with
 /// ambient light and distance fog, opaque ones batched by mesh and material (instanced when a batch holds
-/// several; what lies wholly past the fog's end is not drawn), then the sky behind them, then the soft blob shadows
+/// several; what lies wholly past the fog's end is not drawn; handed to the GPU in parts as they are sent, see
+/// <see cref="RasterHandoff"/>), then the sky behind them, then the soft blob shadows
 /// (at medium quality), then translucent ones, farthest first, then particle effects. At high quality the sun's shadow
 /// map is drawn first and the world shaders darken what it hides from the sun. Make it after the window is open.
 /// </summary>
@@ -28,6 +29,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly SunShadowMap? _sunShadows;
     private readonly GpuMeshCache _meshes = new();
     private readonly RenderBatcher _batcher = new();
+    private readonly RasterHandoff _handoff = new(RasterHandoff.DefaultBudget, GlFlush.Run);
     private Matrix4x4[] _paintedInstances = new Matrix4x4[64];
     private bool _disposed;
 
@@ -201,6 +203,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void DrawOpaque(ref int draws, ref int instancedDraws, ref int triangles)
     {
         var batches = _batcher.Opaque;
+        _handoff.BeginPass();
         for (var b = 0; b < batches.Count; b++)
         {
             var batch = batches[b];
@@ -221,6 +224,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                         instancedDraws++;
                         draws++;
                         triangles += piece.TriangleCount * batch.Count;
+                        _handoff.Sent(piece.TriangleCount * batch.Count);
                     }
                 }
             }
@@ -234,6 +238,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                         Rl.DrawMesh(piece, material, batch.Transforms[i]);
                         draws++;
                         triangles += piece.TriangleCount;
+                        _handoff.Sent(piece.TriangleCount);
                     }
             }
         }
@@ -268,6 +273,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 instancedDraws++;
                 draws++;
                 triangles += piece.TriangleCount * count;
+                _handoff.Sent(piece.TriangleCount * count);
             }
         }
     }

@@ -17,12 +17,16 @@ internal sealed class TriggerTracker
 {
     private static readonly Comparison<TriggerBegin> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 
-    private HashSet<long> _overlapping = [];
-    private HashSet<long> _overlappingNow = [];
-    private readonly List<IDynamicTreeProxy> _candidates = [];
+    // Room for far more overlaps than a level has at once (a stop volume on the ground it rests on, the bus's sensor
+    // in a stop): the sets grow only past that, so a stop reached in play costs no allocation.
+    private const int Room = 64;
+
+    private HashSet<long> _overlapping = new(Room);
+    private HashSet<long> _overlappingNow = new(Room);
+    private readonly List<IDynamicTreeProxy> _candidates = new(Room);
 
     /// <summary>Overlaps begun in the last step, in collider-pair order.</summary>
-    public List<TriggerBegin> Begins { get; } = [];
+    public List<TriggerBegin> Begins { get; } = new(Room / 4);
 
     /// <param name="step">The world's step count, to tell which static bodies were placed since the last pass.</param>
     public void Collect(DynamicTree tree, List<IColliderShape> triggers, long step)

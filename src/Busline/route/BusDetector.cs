@@ -62,12 +62,19 @@ internal sealed partial class BusDetector : Component
     /// order of <see cref="StopKinds.All"/>, then the finish, then the Impo goal.</summary>
     private readonly record struct Row(string Tag, bool NeedsAlignment, StopKind? Kind, Action<BusDetector, StopKind?> Act);
 
-    private static readonly Row[] Rows =
-    [
-        .. StopKinds.All.Select(static k => new Row(k.Tag, true, k, static (d, kind) => d.Stop(kind!))),
-        new("Finish", true, null, static (d, _) => d.Arrive()),
-        new("Impo", false, null, static (d, _) => d.StartSequence(d.DelayImpo())),
-    ];
+    private static readonly Row[] Rows;
+
+    // The table is made with the first detector, while the scene is built: made at the first stop reached instead,
+    // it cost that frame a few milliseconds.
+    static BusDetector()
+    {
+        var kinds = StopKinds.All;
+        var rows = new Row[kinds.Count + 2];
+        for (var i = 0; i < kinds.Count; i++) rows[i] = new Row(kinds[i].Tag, true, kinds[i], static (d, kind) => d.Stop(kind!));
+        rows[kinds.Count] = new("Finish", true, null, static (d, _) => d.Arrive());
+        rows[kinds.Count + 1] = new("Impo", false, null, static (d, _) => d.StartSequence(d.DelayImpo()));
+        Rows = rows;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

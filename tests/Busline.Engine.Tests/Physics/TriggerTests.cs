@@ -144,4 +144,49 @@ public class TriggerTests
     {
         protected internal override void OnTriggerEnter(Collider other) => target.SetActive(false);
     }
+
+    /// <summary>
+    /// A long kinematic mover slides over a row of forty trigger volumes, overlapping one more every few steps:
+    /// keeping track of more overlaps than ever before costs no allocation (the stop volumes of a level met in
+    /// play must not cost a collection).
+    /// </summary>
+    [Fact]
+    public void Tracking_more_and_more_overlaps_allocates_nothing()
+    {
+        const int Volumes = 40;
+        GameEngine Row(out OverlapCounter counter)
+        {
+            OverlapCounter found = null!;
+            var e = PhysicsScene.Load(s =>
+            {
+                for (var i = 0; i < Volumes; i++) s.Box($"Volume {i}", new Vector3(i * 2, 0, 0), Vector3.One, trigger: true);
+                var mover = s.Box("Mover", new Vector3(-41, 0, 0), new Vector3(80, 1, 1));
+                mover.Body(gravity: false, kinematic: true);
+                mover.AddComponent(new PathScript(step => new Vector3(-41 + step * 0.5f, 0, 0)));
+                found = mover.AddComponent<OverlapCounter>();
+            });
+            counter = found;
+            return e;
+        }
+
+        // The runtime's once-a-process helpers are met in a throwaway row first.
+        Row(out _).Run(170);
+        OverlapCounter counter = null!;
+        var allocated = AllocationProbe.BytesOf(() =>
+        {
+            var e = Row(out counter);
+            e.Run(2);
+            return () => e.Run(168);
+        });
+
+        Assert.Equal(Volumes, counter.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    private sealed class OverlapCounter : Component
+    {
+        public int Count;
+
+        protected internal override void OnTriggerEnter(Collider other) => Count++;
+    }
 }
