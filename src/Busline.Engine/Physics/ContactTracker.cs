@@ -20,12 +20,16 @@ internal sealed class ContactTracker
     /// <summary>The usage bits of the contact slots the solver used in the last step, valid or not by its end.</summary>
     private const uint SolvedSlots = ContactData.MaskContactAll << 4;
 
-    private HashSet<long> _touching = [];
-    private HashSet<long> _touchingNow = [];
-    private readonly List<ContactBegin> _found = [];
+    // Room for more touching pairs than a level's traffic, figures and bus make at once (each on the ground, some on
+    // each other): the sets grow only past that, so a knock in play costs no allocation.
+    private const int Room = 256;
+
+    private HashSet<long> _touching = new(Room);
+    private HashSet<long> _touchingNow = new(Room);
+    private readonly List<ContactBegin> _found = new(Room / 16);
 
     /// <summary>Begins of the last step, one per body pair, in body-pair order.</summary>
-    public List<ContactBegin> Begins { get; } = [];
+    public List<ContactBegin> Begins { get; } = new(Room / 16);
 
     public void Collect(World world, Dictionary<ulong, IColliderShape> shapes)
     {
