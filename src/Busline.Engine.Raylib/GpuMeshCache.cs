@@ -31,12 +31,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         foreach (var r in registry.Renderers)
         {
-            if (r.Mesh is { } m)
-            {
-                _keep.Add(m.Id);
-                if (m.Plain is { } plain) _keep.Add(plain.Id); // painted copies draw as their plain mesh
-            }
-            if (r.FarMesh is { } far) _keep.Add((far.Plain ?? far).Id);
+            Keep(r.Mesh);
+            Keep(r.FarMesh);
         }
         foreach (var e in registry.ParticleEffects)
             if (e.Mesh is { } m) _keep.Add(m.Id);
@@ -56,10 +52,22 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         foreach (var r in registry.Renderers)
         {
-            if (r.Mesh is { TriangleCount: > 0 } m) Get(m.Plain is { } plain && !(r.Material?.IsTranslucent ?? false) ? plain : m);
-            if (r.FarMesh is { TriangleCount: > 0 } far) Get(far.Plain ?? far);
+            var translucent = r.Material?.IsTranslucent ?? false;
+            if (r.Mesh is { TriangleCount: > 0 } m) Get(AsDrawn(m, translucent));
+            if (r.FarMesh is { TriangleCount: > 0 } far) Get(AsDrawn(far, translucent));
         }
     }
+
+    /// <summary>A mesh a renderer draws, near or far, and the plain mesh its painted copies draw as.</summary>
+    private void Keep(Mesh? mesh)
+    {
+        if (mesh is null) return;
+        _keep.Add(mesh.Id);
+        if (mesh.Plain is { } plain) _keep.Add(plain.Id);
+    }
+
+    /// <summary>What the batcher draws for <paramref name="mesh"/>: a painted copy as its plain mesh, unless it is translucent (drawn one by one, in its own colours).</summary>
+    private static Mesh AsDrawn(Mesh mesh, bool translucent) => mesh.Plain is { } plain && !translucent ? plain : mesh;
 
     public void Dispose()
     {
