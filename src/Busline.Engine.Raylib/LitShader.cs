@@ -25,7 +25,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         instanced |= particles;
         Shadowed = shadowed;
-        Shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertex(instanced, particles, lifted, shadowed), ShaderSources.LitFragment(shadowed, compare));
+        Shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertex(instanced, particles, lifted, shadowed), ShaderSources.LitFragment(shadowed, compare, lifted));
         if (!Rl.IsShaderValid(Shader)) throw new InvalidOperationException("The world shader did not compile; the GPU needs OpenGL 3.3.");
         if (instanced)
         {

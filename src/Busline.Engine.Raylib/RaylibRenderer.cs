@@ -92,7 +92,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         int draws = 0, instancedDraws = 0, triangles = 0;
         var shadowMapped = _sunShadows is not null && sun is not null && sun.Intensity > 0f;
         if (shadowMapped) RenderSunShadows(engine.Rendering.Renderers, sun!.Direction, position + t.Forward * ShadowFocusAhead, position, ref draws, ref triangles);
-        Rl.ClearBackground(environment.Sky.Horizon.ToRaylib());
+        Rl.ClearBackground(SkyPainter.ClearColor(environment.Sky));
 
         var aspect = (float)width / height;
         Rlgl.SetClipPlanes(camera.Near, Math.Max(camera.Far, camera.Near * 1.001f));

@@ -16,6 +16,7 @@ public sealed unsafe partial class RaylibUiPainter : IUiPainter, IDisposable
 
     private readonly Font _font;
     private readonly bool _ownsFont;
+    private readonly Rectangle? _defaultShapes;
     private readonly int[] _asciiGlyph = new int[256];
     private readonly Dictionary<int, int> _otherGlyphs = [];
     private readonly int _fallbackGlyph;
@@ -46,6 +47,13 @@ public sealed unsafe partial class RaylibUiPainter : IUiPainter, IDisposable
             _font = Rl.GetFontDefault();
             _spacingPerPixel = 0.1f; // the built-in bitmap font has no advances of its own
             if (fontPath is null) log?.Warn("no TrueType font found; using the built-in one");
+        }
+        if (_ownsFont && HasWhiteCorner(_font.Texture))
+        {
+            // Panels and circles drawn from the white corner of the font's atlas share the words' texture, so a
+            // panel and its label go to the GPU in one draw rather than one each.
+            _defaultShapes = Rl.GetShapesTextureRectangle();
+            Rl.SetShapesTexture(_font.Texture, new Rectangle(_font.Texture.Width - 2, _font.Texture.Height - 2, 1, 1));
         }
         Array.Fill(_asciiGlyph, -1);
         for (var i = 0; i < _font.GlyphCount; i++)
@@ -157,6 +165,7 @@ public sealed unsafe partial class RaylibUiPainter : IUiPainter, IDisposable
     public void Dispose()
     {
         ReleaseAllPictures();
+        if (_defaultShapes is { } shapes) Rl.SetShapesTexture(Rl.GetFontDefault().Texture, shapes);
         if (_ownsFont) Rl.UnloadFont(_font);
     }
 
@@ -166,6 +175,31 @@ public sealed unsafe partial class RaylibUiPainter : IUiPainter, IDisposable
         var shorter = MathF.Min(width, height);
         if (radius <= 0 || shorter <= 0) return 0;
         return MathF.Min(1f, 2f * radius / shorter);
+    }
+
+    /// <summary>
+    /// True when raylib left its 3 × 3 white block in the bottom right corner of the atlas it made (its builds
+    /// do by default), so shapes can be drawn from the middle texel.
+    /// </summary>
+    private static bool HasWhiteCorner(Texture2D atlas)
+    {
+        if (atlas.Width < 3 || atlas.Height < 3) return false;
+        var image = Rl.LoadImageFromTexture(atlas);
+        try
+        {
+            if (image.Width != atlas.Width || image.Height != atlas.Height) return false;
+            for (var dy = 1; dy <= 3; dy++)
+                for (var dx = 1; dx <= 3; dx++)
+                {
+                    var c = Rl.GetImageColor(image, atlas.Width - dx, atlas.Height - dy);
+                    if (c.R != 255 || c.G != 255 || c.B != 255 || c.A != 255) return false;
+                }
+            return true;
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
     }
 
     private static int CornerSegments(float radius) => Math.Clamp((int)(radius / 2) + 4, 4, 24);

@@ -14,7 +14,10 @@ internal static class ShaderSources
     /// affine transform leaves as (0, 0, 0, 1); the program takes it out and puts that row back. A lifted variant
     /// (patches lying on the ground) is pulled a little toward the camera in depth so it never fights the ground.
     /// The shadowed variant keeps the sun's share of the light apart and finds where the vertex falls on the sun's
-    /// shadow map (the map's view is orthographic, so that position can be interpolated as it is).
+    /// shadow map (the map's view is orthographic, so that position can be interpolated as it is). Every corner of
+    /// a flat face has the same colour and normal, so the lit colour is handed to the face's pixels as it is, not
+    /// blended between its corners (a software renderer saves that work on every pixel); the lifted patches fade at
+    /// their rims corner by corner, so theirs is blended.
     /// </summary>
     public static string LitVertex(bool instanced, bool particles = false, bool lifted = false, bool shadowed = false) =>
         Defines(instanced || particles, particles, lifted, shadowed) + $$"""
@@ -38,11 +41,11 @@ internal static class ShaderSources
         #ifdef SHADOWED
         uniform mat4 lightViewProjection;
         uniform vec2 shadowBias;     // normal offset in metres, depth bias in map depth
-        out vec3 sunLight;           // what the sun adds where it is not shadowed
+        FACE out vec3 sunLight;      // what the sun adds where it is not shadowed
         out vec3 shadowCoord;        // on the shadow map: texture x, y and depth, 0 to 1
         #endif
 
-        out vec4 fragColor;
+        FACE out vec4 fragColor;
         out vec3 fogRay;             // from the eye, in fog ranges
 
         void main()
@@ -96,16 +99,19 @@ internal static class ShaderSources
         """;
 
     private static string Defines(bool instanced, bool particles, bool lifted, bool shadowed) =>
-        "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (particles ? "#define PARTICLES\n" : "") +
+        "#version 330\n" + FaceColour(!lifted) + (instanced ? "#define INSTANCED\n" : "") + (particles ? "#define PARTICLES\n" : "") +
         (lifted ? "#define LIFTED\n" : "") + (shadowed ? "#define SHADOWED\n" : "");
 
-    /// <summary>The world fragment program: the fog per pixel, and in the shadowed variant the sun's shadow.</summary>
-    public static string LitFragment(bool shadowed = false, bool compare = false) =>
-        "#version 330\n" + (shadowed ? "#define SHADOWED\n" : "") + (shadowed && compare ? "#define SHADOW_COMPARE\n" : "") + """
-        in vec4 fragColor;
+    /// <summary>
+    /// The world fragment program: the fog per pixel, and in the shadowed variant the sun's shadow. Its colours are
+    /// taken per face, as the vertex program hands them, unless <paramref name="lifted"/>.
+    /// </summary>
+    public static string LitFragment(bool shadowed = false, bool compare = false, bool lifted = false) =>
+        "#version 330\n" + FaceColour(!lifted) + (shadowed ? "#define SHADOWED\n" : "") + (shadowed && compare ? "#define SHADOW_COMPARE\n" : "") + """
+        FACE in vec4 fragColor;
         in vec3 fogRay;
         #ifdef SHADOWED
-        in vec3 sunLight;
+        FACE in vec3 sunLight;
         in vec3 shadowCoord;
         #ifdef SHADOW_COMPARE
         uniform sampler2DShadow shadowMap;
@@ -160,6 +166,9 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>How the lit colours reach the pixels: one a face (flat) or blended between the corners.</summary>
+    private static string FaceColour(bool flat) => flat ? "#define FACE flat\n" : "#define FACE\n";
+
     /// <summary>
     /// The shadow map's pass: positions only, as single draws or instanced batches; the depth is all it keeps.
     /// </summary>
@@ -187,23 +196,28 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The sky quad comes in screen corners (−1 to 1) and lands on the far plane, behind everything.</summary>
+    /// <summary>
+    /// The sky's outline comes in screen coordinates (−1 to 1) and lands on the far plane, behind everything. The
+    /// view ray through a corner is handed on; across the flat screen it blends to the ray through each pixel.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
+        uniform vec3 cameraRight;
+        uniform vec3 cameraUp;
+        uniform vec3 cameraForward;
+        uniform vec2 viewSlope;      // tan(fov / 2) times aspect, tan(fov / 2)
+        out vec3 viewRay;
         void main()
         {
+            viewRay = cameraForward + vertexPosition.x * viewSlope.x * cameraRight + vertexPosition.y * viewSlope.y * cameraUp;
             gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
     public const string SkyFragment = """
         #version 330
-        uniform vec2 resolution;
-        uniform vec3 cameraRight;
-        uniform vec3 cameraUp;
-        uniform vec3 cameraForward;
-        uniform vec2 viewSlope;      // tan(fov / 2) times aspect, tan(fov / 2)
+        in vec3 viewRay;
         uniform vec3 zenithColor;
         uniform vec3 horizonColor;
         uniform vec3 groundColor;
@@ -215,9 +229,9 @@ internal static class ShaderSources
 
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec3 ray = normalize(cameraForward + ndc.x * viewSlope.x * cameraRight + ndc.y * viewSlope.y * cameraUp);
+            vec3 ray = normalize(viewRay);
             float y = ray.y;
+            // The fade below the horizon is the outline's GroundFade.
             vec3 color = y >= 0.0
                 ? mix(horizonColor, zenithColor, sqrt(y))
                 : mix(horizonColor, groundColor, smoothstep(0.0, 0.12, -y));
