@@ -1,26 +1,27 @@
 namespace Busline.Engine.Tests;
 
 /// <summary>
-/// Bytes a piece of work allocates on this thread. The count is read before and after the work; a collection in
-/// between, set off by tests running beside this one, can move it by part of an allocation block that this work
-/// never asked for. So a reading that a collection crossed is taken again on fresh arrangements, a few times; a
-/// real allocation shows in every reading and is reported.
+/// Bytes a piece of work allocates on this thread. The count is read before and after the work, and the work is
+/// measured on fresh arrangements up to a few times: a reading can be moved by what the work never asked for (a
+/// collection set off by tests running beside this one, or the runtime's own one-off work on this thread, which
+/// showed as a few hundred to a few thousand bytes in about one full run in eight), while a real allocation of the
+/// work shows in every reading. The fewest bytes read are reported.
 /// </summary>
 internal static class AllocationProbe
 {
     /// <summary><paramref name="arrange"/> builds fresh state and returns the work to measure on it.</summary>
     public static long BytesOf(Func<Action> arrange, int attempts = 4)
     {
-        long bytes = 0;
+        var fewest = long.MaxValue;
         for (var attempt = 0; attempt < attempts; attempt++)
         {
             var work = arrange();
-            var collections = GC.CollectionCount(0);
             var before = GC.GetAllocatedBytesForCurrentThread();
             work();
-            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes == 0 || GC.CollectionCount(0) == collections) return bytes;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes == 0) return 0;
+            fewest = Math.Min(fewest, bytes);
         }
-        return bytes;
+        return fewest;
     }
 }

@@ -10,8 +10,9 @@ namespace Busline;
 
 /// <summary>
 /// <c>busline --bench</c>: starts the game as a player would (loading screen, then menu), builds the chosen level's
-/// gameplay scene, lets the autopilot drive it and times the frames. In a window it first times a bare raylib loop
-/// of the same size, so the game's frames can be read against what the machine does with nothing to draw.
+/// gameplay scene, lets the autopilot drive it and times the frames. In a window it also times a bare raylib loop
+/// of the same size, so the game's frames can be read against what the machine does with nothing to draw: after
+/// one level, whose launch then pays for loading the graphics driver as a player's does; before every level's.
 /// No preferences are read or written and no ads are made, so runs compare.
 /// </summary>
 internal static class BenchRunner
@@ -36,28 +37,37 @@ internal static class BenchRunner
         if (options.BenchAll)
             for (var block = 1; block <= 3; block++) Content.SoundBank.WarmUpMusic(block);
         else Content.SoundBank.WarmUpMusic(Play.Progress.Blocks.BlockOf(options.Level ?? DefaultLevel));
-        double[]? bare = null;
-        var bareSeconds = 0.0;
-        if (!options.Headless)
+        if (!options.BenchAll)
         {
-            var t0 = Stopwatch.GetTimestamp();
-            try
+            // The game first, so its launch figures include the graphics driver's first load, as at a player's launch.
+            var code = RunLevel(options, options.Level ?? DefaultLevel, BareLoopFigures.None, firstInProcess: true, out var report);
+            if (code != ExitCodes.Ok || report is null) return code;
+            if (!options.Headless)
             {
-                bare = BareLoop.Run(options.BenchSize.Width, options.BenchSize.Height, frames);
+                if (TimeBareLoop(options, frames) is not { } after) return ExitCodes.NoDisplay;
+                report = report with { BareP50Ms = after.P50Ms, BareMaxMs = after.MaxMs };
             }
-            catch (NoDisplayException e)
-            {
-                Console.Error.WriteLine($"busline: {e.Message}");
-                return ExitCodes.NoDisplay;
-            }
-            bareSeconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+            report.Write(output);
+            return ExitCodes.Ok;
         }
-        var bareLoop = new BareLoopFigures(bare, bareSeconds);
-        if (options.BenchAll) return BenchSuite.Run(options, bareLoop, output);
+        var bareLoop = options.Headless ? BareLoopFigures.None : TimeBareLoop(options, frames);
+        return bareLoop is null ? ExitCodes.NoDisplay : BenchSuite.Run(options, bareLoop, output);
+    }
 
-        var code = RunLevel(options, options.Level ?? DefaultLevel, bareLoop, firstInProcess: true, out var report);
-        report?.Write(output);
-        return code;
+    /// <summary>The bare loop at the bench's size; null (and said why) when no window can be opened.</summary>
+    private static BareLoopFigures? TimeBareLoop(GameOptions options, int frames)
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        try
+        {
+            var bare = BareLoop.Run(options.BenchSize.Width, options.BenchSize.Height, frames);
+            return new BareLoopFigures(bare, Stopwatch.GetElapsedTime(t0).TotalSeconds);
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine($"busline: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>
