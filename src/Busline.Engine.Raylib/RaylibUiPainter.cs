@@ -22,38 +22,39 @@ public sealed unsafe partial class RaylibUiPainter : IUiPainter, IDisposable
     private readonly int _fallbackGlyph;
     private readonly float _spacingPerPixel;
 
-    public RaylibUiPainter(string? fontPath = null, DebugLog? log = null)
+    public RaylibUiPainter(string? fontPath, DebugLog? log = null)
+        : this(StartAtlas(fontPath ?? FontLocator.ForThisMachine().Find()), log)
     {
-        fontPath ??= FontLocator.ForThisMachine().Find();
-        if (fontPath is not null)
+    }
+
+    /// <summary>Paints with the font <paramref name="atlas"/> is making (started before the window opened); null for raylib's built-in one.</summary>
+    public RaylibUiPainter(FontAtlasBuild? atlas, DebugLog? log = null)
+    {
+        if (atlas is not null)
         {
-            var codepoints = Codepoints();
-            var font = Rl.LoadFontEx(fontPath, AtlasSize, codepoints, codepoints.Length);
-            if (Rl.IsFontValid(font) && font.GlyphCount > 0)
+            if (atlas.Take(out var font, out var whiteCorner) && Rl.IsFontValid(font) && font.GlyphCount > 0)
             {
-                // Bilinear reads crisper than mipmapped trilinear down to 14 px lines.
-                Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 _font = font;
                 _ownsFont = true;
-                FontPath = fontPath;
+                FontPath = atlas.Path;
+                if (whiteCorner)
+                {
+                    // Panels and circles drawn from the white corner of the font's atlas share the words' texture, so a
+                    // panel and its label go to the GPU in one draw rather than one each.
+                    _defaultShapes = Rl.GetShapesTextureRectangle();
+                    Rl.SetShapesTexture(_font.Texture, new Rectangle(_font.Texture.Width - 2, _font.Texture.Height - 2, 1, 1));
+                }
             }
             else
             {
-                log?.Warn($"could not load the font {fontPath}; using the built-in one");
+                log?.Warn($"could not load the font {atlas.Path}; using the built-in one");
             }
         }
         if (!_ownsFont)
         {
             _font = Rl.GetFontDefault();
             _spacingPerPixel = 0.1f; // the built-in bitmap font has no advances of its own
-            if (fontPath is null) log?.Warn("no TrueType font found; using the built-in one");
-        }
-        if (_ownsFont && HasWhiteCorner(_font.Texture))
-        {
-            // Panels and circles drawn from the white corner of the font's atlas share the words' texture, so a
-            // panel and its label go to the GPU in one draw rather than one each.
-            _defaultShapes = Rl.GetShapesTextureRectangle();
-            Rl.SetShapesTexture(_font.Texture, new Rectangle(_font.Texture.Width - 2, _font.Texture.Height - 2, 1, 1));
+            if (atlas is null) log?.Warn("no TrueType font found; using the built-in one");
         }
         Array.Fill(_asciiGlyph, -1);
         for (var i = 0; i < _font.GlyphCount; i++)
@@ -177,31 +178,6 @@ public sealed unsafe partial class RaylibUiPainter : IUiPainter, IDisposable
         return MathF.Min(1f, 2f * radius / shorter);
     }
 
-    /// <summary>
-    /// True when raylib left its 3 × 3 white block in the bottom right corner of the atlas it made (its builds
-    /// do by default), so shapes can be drawn from the middle texel.
-    /// </summary>
-    private static bool HasWhiteCorner(Texture2D atlas)
-    {
-        if (atlas.Width < 3 || atlas.Height < 3) return false;
-        var image = Rl.LoadImageFromTexture(atlas);
-        try
-        {
-            if (image.Width != atlas.Width || image.Height != atlas.Height) return false;
-            for (var dy = 1; dy <= 3; dy++)
-                for (var dx = 1; dx <= 3; dx++)
-                {
-                    var c = Rl.GetImageColor(image, atlas.Width - dx, atlas.Height - dy);
-                    if (c.R != 255 || c.G != 255 || c.B != 255 || c.A != 255) return false;
-                }
-            return true;
-        }
-        finally
-        {
-            Rl.UnloadImage(image);
-        }
-    }
-
     private static int CornerSegments(float radius) => Math.Clamp((int)(radius / 2) + 4, 4, 24);
 
     private static float LineWidth(float advances, int glyphs, float spacing) => glyphs == 0 ? 0 : advances - spacing;
@@ -222,6 +198,9 @@ public sealed unsafe partial class RaylibUiPainter : IUiPainter, IDisposable
         var advance = info.AdvanceX != 0 ? info.AdvanceX : _font.Recs[glyph].Width + info.OffsetX;
         return advance * scale;
     }
+
+    /// <summary>Starts drawing the glyphs the game's texts use from <paramref name="fontPath"/> on a worker; null for none.</summary>
+    public static FontAtlasBuild? StartAtlas(string? fontPath) => fontPath is null ? null : FontAtlasBuild.Start(fontPath, AtlasSize, Codepoints());
 
     /// <summary>Latin-1 plus the punctuation and symbols the game's texts use.</summary>
     private static int[] Codepoints()

@@ -64,6 +64,8 @@ public sealed class WindowHost
         if (Options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
+        // The font's glyphs are drawn while the window opens.
+        var atlas = RaylibUiPainter.StartAtlas(FontLocator.ForThisMachine().Find());
         Rl.InitWindow(Math.Max(Options.Width, 64), Math.Max(Options.Height, 64), Options.Title);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is OpenGL 3.3 available?).");
 
@@ -88,7 +90,7 @@ public sealed class WindowHost
 
             using var renderer = new RaylibRenderer(Options.Quality);
             if (renderer.ShadowFallback is { } fallback) Engine.Log.Warn(fallback);
-            using var painter = new RaylibUiPainter(log: Engine.Log);
+            using var painter = new RaylibUiPainter(atlas, Engine.Log);
             Renderer = renderer;
             return Loop(renderer, painter);
         }
