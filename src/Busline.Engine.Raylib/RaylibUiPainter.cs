@@ -7,7 +7,8 @@ namespace Busline.Engine.Raylib;
 /// <summary>
 /// Paints the widgets with raylib in window pixels: rounded panels, outlines, circles, lines and text in a
 /// TrueType font (raylib's built-in font when none can be found). Text is laid out glyph by glyph here, so
-/// <see cref="MeasureText"/> and <see cref="DrawText"/> always agree. Make it after the window is open.
+/// <see cref="MeasureText"/> and <see cref="DrawText"/> always agree. Make it after the window is open, from the
+/// font atlas <see cref="StartAtlas"/> began before it opened.
 /// </summary>
 public sealed unsafe partial class RaylibUiPainter : IUiPainter, IDisposable
 {
@@ -21,11 +22,6 @@ public sealed unsafe partial class RaylibUiPainter : IUiPainter, IDisposable
     private readonly Dictionary<int, int> _otherGlyphs = [];
     private readonly int _fallbackGlyph;
     private readonly float _spacingPerPixel;
-
-    public RaylibUiPainter(string? fontPath, DebugLog? log = null)
-        : this(StartAtlas(fontPath ?? FontLocator.ForThisMachine().Find()), log)
-    {
-    }
 
     /// <summary>Paints with the font <paramref name="atlas"/> is making (started before the window opened); null for raylib's built-in one.</summary>
     public RaylibUiPainter(FontAtlasBuild? atlas, DebugLog? log = null)
