@@ -25,14 +25,17 @@ public sealed unsafe class FontAtlasBuild
         public int Size { get; } = size;
     }
 
-    private FontAtlasBuild(string path, int size, int[] codepoints) =>
+    private FontAtlasBuild(string path, int size, int[] codepoints)
+    {
+        Path = path;
         _work = Task.Run(() => Build(path, size, codepoints));
+    }
 
     /// <summary>The font file being read.</summary>
-    public string Path { get; private init; } = "";
+    public string Path { get; }
 
     /// <summary>Starts on <paramref name="path"/> at <paramref name="size"/> pixels, for <paramref name="codepoints"/>.</summary>
-    public static FontAtlasBuild Start(string path, int size, int[] codepoints) => new(path, size, codepoints) { Path = path };
+    public static FontAtlasBuild Start(string path, int size, int[] codepoints) => new(path, size, codepoints);
 
     /// <summary>
     /// Waits for the atlas and makes the font from it (its texture filtered bilinearly), on the window's thread once
