@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # CI: build the three release archives, then unpack the Linux one into a fresh folder and play it there with
 # the .NET install hidden (as on a player's machine), so a file missing from the archive fails here.
-# Usage: bash .ci/release_check.sh OUT   (OUT: a scratch folder; needs xvfb-run, which .ci/run installs)
+# Usage: bash .ci/release_check.sh OUT   (OUT: a scratch folder; plays in the window on $DISPLAY, or starts a virtual one)
 set -uo pipefail
 cd "$(dirname "$0")/.."
 out=$1
@@ -71,7 +71,10 @@ icon=\$(xprop -name Busline -len 12 _NET_WM_ICON)
 [[ "\$icon" == *"Icon (256 x 256)"* ]] || echo "release: the window has no 256 px icon: \$icon"
 wait \$!
 WINDOW
-window=$(xvfb-run -a -s "-screen 0 1280x720x24" bash "$out/release-window.sh" 2>&1) || fail "the published game exited with an error in a window"
+own_display=
+if [ -z "${DISPLAY:-}" ]; then . .ci/display.sh; start_display && own_display=1 || fail "could not start a virtual display"; fi
+window=$(bash "$out/release-window.sh" 2>&1) || fail "the published game exited with an error in a window"
 echo "$window" | grep "^release:" && status=1
 python3 .ci/png_check.py "$out/release.png" || status=1
+[ -n "$own_display" ] && stop_display
 exit $status
