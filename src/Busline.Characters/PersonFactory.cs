@@ -58,6 +58,9 @@ public static class PersonFactory
 
         var root = engine.CreateObject(name, parent);
         var animator = root.AddComponent<Animator>();
+        // Declared now, so a figure first switched on in play (a stop's passengers) adds nothing to its animator then.
+        animator.Declare(WalkParameter);
+        animator.Declare(WaveParameter);
         root.AddComponent(new CapsuleCollider { Radius = CapsuleRadius, Height = height, Center = new Vector3(0, height * 0.5f, 0) });
         root.AddComponent(new BlobShadow { Size = new Vector2(0.9f * w, 0.8f * w), Darkness = 0.7f });
 

@@ -81,6 +81,9 @@ public sealed class AudioSystem
     /// <summary>The gain one bus is lowered by (1 when it is not).</summary>
     public float GetDuck(AudioBus bus) => _busDucks[Index(bus)];
 
+    /// <summary>Makes room for <paramref name="sources"/> more sources playing at once than play now.</summary>
+    internal void Reserve(int sources) => _playing.EnsureCapacity(_playing.Count + sources);
+
     internal void Start(AudioSource source)
     {
         if (!_playing.Contains(source)) _playing.Add(source);

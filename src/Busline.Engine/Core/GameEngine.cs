@@ -128,6 +128,7 @@ public sealed class GameEngine
         }
         ActiveScene = scene;
         ActiveSceneStarted = false;
+        ReserveRoom(scene);
         for (var i = 0; i < scene.RootList.Count; i++) scene.RootList[i].Wake();
         SceneLoaded?.Invoke(scene);
         return scene;
@@ -243,6 +244,22 @@ public sealed class GameEngine
             if (c.IsActiveAndEnabled) Register(c);
         }
         _pendingStart.Clear();
+    }
+
+    /// <summary>
+    /// Makes room for every component the scene was built with, switched on or not, in the lists it joins when it is
+    /// (the start list, the per-frame lists, what the renderer draws, what the mixer plays), so an object first
+    /// switched on in play (a stop's passengers, a marker) or sounds first started together grow none of them then.
+    /// </summary>
+    private void ReserveRoom(Scene scene)
+    {
+        var census = SceneCensus.Of(scene);
+        _pendingStart.EnsureCapacity(_pendingStart.Count + census.Components);
+        _fixed.Reserve(_fixed.Count + census.FixedHooks);
+        _update.Reserve(_update.Count + census.UpdateHooks);
+        _late.Reserve(_late.Count + census.LateHooks);
+        Rendering.Reserve(census.MeshRenderers, census.BlobShadows);
+        Audio.Reserve(census.AudioSources);
     }
 
     private void EndFrame()

@@ -12,6 +12,9 @@ internal sealed class UpdateList(Func<Component, int> getSlot, Action<Component,
 
     public int Count => _items.Count;
 
+    /// <summary>Makes room for <paramref name="count"/> components, so adding up to that many never grows the list.</summary>
+    public void Reserve(int count) => _items.EnsureCapacity(count);
+
     public void Add(Component c)
     {
         if (getSlot(c) >= 0) return;

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Busline.Engine;
 
-/// <summary>What a body's collider met, as handed to <see cref="Component.OnCollisionEnter"/> on one side of a contact.</summary>
-public sealed class Collision
+/// <summary>
+/// What a body's collider met, as handed to <see cref="Component.OnCollisionEnter"/> on one side of a contact. A value,
+/// so reporting a contact allocates nothing.
+/// </summary>
+public readonly struct Collision
 {
     /// <summary>The receiving side's own collider.</summary>
     public required Collider Collider { get; init; }

@@ -58,6 +58,7 @@ public sealed partial class PhysicsWorld
             a is not IColliderShape { IsTrigger: true } && b is not IColliderShape { IsTrigger: true } && World.DefaultDynamicTreeFilter(a, b);
         _rayFilter = AcceptsRay;
         _sleepQueue = new SleepQueueReserve(_world);
+        NarrowPhaseScratch.MakeOnThisThread();
     }
 
     // The simulation keeps its data in unmanaged memory; hand it back once the engine is gone.

@@ -15,6 +15,13 @@ public sealed class RenderRegistry
 
     public RenderRegistry() { }
 
+    /// <summary>Makes room for that many more mesh renderers and blob shadows than are enabled now.</summary>
+    internal void Reserve(int renderers, int blobShadows)
+    {
+        _renderers.Reserve(renderers);
+        _blobShadows.Reserve(blobShadows);
+    }
+
     /// <summary>Enabled cameras in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 

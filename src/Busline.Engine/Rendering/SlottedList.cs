@@ -16,6 +16,9 @@ internal sealed class SlottedList<T> where T : class, ISlotted
 
     public IReadOnlyList<T> Items => _items;
 
+    /// <summary>Makes room for <paramref name="more"/> items beyond those held now.</summary>
+    public void Reserve(int more) => _items.EnsureCapacity(_items.Count + more);
+
     public void Add(T item)
     {
         if (item.Slot >= 0) return;

@@ -209,6 +209,38 @@ public class AudioMixTests
     }
 
     [Fact]
+    public void Forty_sounds_first_played_together_in_play_allocate_nothing()
+    {
+        // Half of them on objects first switched on in play.
+        var sources = new List<AudioSource>();
+        var allocated = AllocationProbe.BytesOf(() =>
+        {
+            sources.Clear();
+            var w = TestWorld.With(scene =>
+            {
+                for (var i = 0; i < 40; i++)
+                {
+                    var obj = scene.CreateObject($"Sound {i}");
+                    sources.Add(obj.AddComponent(new AudioSource { Clip = Tone, Spatial = false }));
+                    obj.SetActive(i % 2 == 0);
+                }
+            });
+            w.Frames(2);
+            return () =>
+            {
+                foreach (var s in sources)
+                {
+                    s.Owner.SetActive(true);
+                    s.Play();
+                }
+                w.Frames(2);
+            };
+        });
+        Assert.Equal(0, allocated);
+        Assert.All(sources, s => Assert.True(s.IsPlaying));
+    }
+
+    [Fact]
     public void Mixing_twenty_moving_voices_allocates_nothing()
     {
         var voices = new AudioSource[20];

@@ -65,6 +65,51 @@ public class CollisionTests
     }
 
     [Fact]
+    public void AKnockAfterTheFirstIsReportedWithoutAllocating()
+    {
+        Knocks crate = null!, wall = null!;
+        var allocated = AllocationProbe.BytesOf(() =>
+        {
+            RigidBody body = null!;
+            var e = PhysicsScene.Load(s =>
+            {
+                wall = s.Box("Wall", new Vector3(0, 0, 3), new Vector3(4, 2, 1)).AddComponent<Knocks>();
+                var obj = s.Box("Crate", Vector3.Zero, Vector3.One);
+                body = obj.Body(gravity: false);
+                body.FreezeRotation = true;
+                crate = obj.AddComponent<Knocks>();
+            });
+            body.Velocity = new Vector3(0, 0, 3);
+            e.Run(60);
+            body.Velocity = new Vector3(0, 0, -3); // back off, well clear of the wall
+            e.Run(30);
+            return () =>
+            {
+                body.Velocity = new Vector3(0, 0, 6);
+                e.Run(30);
+            };
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2, crate.Count);
+        Assert.Equal(2, wall.Count);
+        Assert.True(crate.LastNormalZ < -0.99f);
+    }
+
+    /// <summary>Counts the knocks it hears and keeps nothing of them.</summary>
+    private sealed class Knocks : Component
+    {
+        public int Count;
+        public float LastNormalZ;
+
+        protected internal override void OnCollisionEnter(Collision collision)
+        {
+            Count++;
+            LastNormalZ = collision.Normal.Z;
+        }
+    }
+
+    [Fact]
     public void DisabledColliderMakesNoContactUntilEnabledAgain()
     {
         EventLog crate = null!;

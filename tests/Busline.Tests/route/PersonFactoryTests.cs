@@ -68,6 +68,44 @@ public class PersonFactoryTests
     }
 
     [Fact]
+    public void FiguresFirstSwitchedOnInPlayAreDrawnAndSetOffWalkingAndWavingWithoutAllocating()
+    {
+        var figures = new List<SceneObject>();
+        var allocated = Busline.Engine.Tests.AllocationProbe.BytesOf(() =>
+        {
+            figures.Clear();
+            var engine = new GameEngine(new SceneRegistry().Add("Stop", scene =>
+            {
+                var stop = scene.CreateObject("Stop");
+                for (var i = 0; i < 12; i++)
+                {
+                    var figure = PersonFactory.Create(stop, seed: i);
+                    // (A collider switched on makes its body in the simulation then, which allocates; left off here.)
+                    figure.GetComponent<CapsuleCollider>()!.Enabled = false;
+                    figure.SetActive(false);
+                    figures.Add(figure);
+                }
+            }));
+            var host = new HeadlessHost(engine);
+            engine.LoadSceneNow(0);
+            host.Run(3);
+            return () =>
+            {
+                foreach (var figure in figures)
+                {
+                    figure.SetActive(true);
+                    figure.GetComponent<Animator>()!.SetBool(PersonFactory.WalkParameter, true);
+                    figure.GetComponent<Animator>()!.SetBool(PersonFactory.WaveParameter, true);
+                }
+                host.Run(10);
+            };
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.All(figures, f => Assert.True(SwingDegrees(Part(f, PersonFactory.LeftLeg)) > 1f, "the figure walks"));
+    }
+
+    [Fact]
     public void WalkSwingsLegsAndArmsInOppositePairsAndStopsAtRest()
     {
         var (_, host, stand) = World();
