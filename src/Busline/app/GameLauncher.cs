@@ -29,7 +29,9 @@ internal static class GameLauncher
             Console.Error.WriteLine($"busline: --settings {settingsPath} is not a regular file");
             return ExitCodes.BadArguments;
         }
-        // Refused before any start-up work: then compile the level reader and the contact code off the main thread.
+        // Refused before any start-up work: then compile the level reader and the contact code off the main thread,
+        // and load a software graphics driver there while the game sets up its window.
+        if (!options.Headless) SoftwareDriverPreload.Start();
         LevelWarmUp.Start(Busline.Levels.LevelLoader.DefaultFolder);
         PhysicsWarmUp.Start();
         if (options.Bench) return BenchRunner.Run(options, Console.Out);
