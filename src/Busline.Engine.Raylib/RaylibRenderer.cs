@@ -29,6 +29,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly SunShadowMap? _sunShadows;
     private readonly GpuMeshCache _meshes = new();
     private readonly RenderBatcher _batcher = new();
+    private readonly OcclusionGrid _occlusion = new();
     private readonly RasterHandoff _handoff = new(RasterHandoff.DefaultBudget, GlFlush.Run);
     private Matrix4x4[] _paintedInstances = new Matrix4x4[64];
     private bool _disposed;
@@ -69,6 +70,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Skips renderers whose bounds lie outside the camera's view.</summary>
     public bool FrustumCulling { get; set; } = true;
 
+    /// <summary>Skips solid renderers wholly hidden behind the scene's occluders (with frustum culling on).</summary>
+    public bool OcclusionCulling { get; set; } = true;
+
+    /// <summary>Renderers the occluders hid in the last frame.</summary>
+    public int OccludedLastFrame => _batcher.OccludedCount;
+
     /// <summary>Batches of at least this many objects are drawn in one instanced call; smaller ones draw one by one.</summary>
     public int InstancingThreshold { get; set; } = 3;
 
@@ -102,7 +109,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         var frustum = camera.GetFrustum(aspect);
         var fogEnd = environment.FogEnabled ? environment.FogEnd : float.PositiveInfinity;
-        _batcher.Build(engine.Rendering.Renderers, frustum, position, FrustumCulling, fogEnd);
+        var occlusion = FrustumCulling && OcclusionCulling && _occlusion.Build(engine.Rendering.Occluders, camera, aspect, fogEnd) ? _occlusion : null;
+        _batcher.Build(engine.Rendering.Renderers, frustum, position, FrustumCulling, fogEnd, occlusion: occlusion);
         if (shadowMapped) BindShadowMap(_sunShadows!.DepthTexture);
         DrawOpaque(ref draws, ref instancedDraws, ref triangles);
         _sky.Draw(camera, environment.Sky, width, height);

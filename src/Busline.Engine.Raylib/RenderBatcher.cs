@@ -33,6 +33,12 @@ public sealed class RenderBatcher
     public int VisibleCount { get; private set; }
     public int CulledCount { get; private set; }
 
+    /// <summary>Renderers left out this frame because the occlusion grid had them hidden.</summary>
+    public int OccludedCount { get; private set; }
+
+    // Nearer than this a thing is seldom wholly hidden, and the test is not worth its time.
+    private const float OcclusionFromSquared = 12f * 12f;
+
     /// <summary>How many batches are kept between frames (for tests and the debug overlay).</summary>
     public int CachedBatchCount => _batches.Count;
 
@@ -41,10 +47,11 @@ public sealed class RenderBatcher
     /// <paramref name="frustum"/> are skipped, and so are fully fogged ones whose bounds lie wholly farther than
     /// <paramref name="fogEnd"/> from the camera (infinity when there is no fog). A renderer with a far mesh draws
     /// it when its bounds lie farther than its far distance from <paramref name="viewer"/> (the camera unless
-    /// given: the sun's shadow map picks what the player's camera would draw).
+    /// given: the sun's shadow map picks what the player's camera would draw). With <paramref name="occlusion"/>,
+    /// solid renderers it has wholly hidden (and at least 12 m off) are left out too.
     /// </summary>
     public void Build(IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, Vector3 cameraPosition, bool cull = true, float fogEnd = float.PositiveInfinity,
-        Vector3? viewer = null)
+        Vector3? viewer = null, OcclusionGrid? occlusion = null)
     {
         var eye = viewer ?? cameraPosition;
         var fogEndSquared = fogEnd * fogEnd;
@@ -53,6 +60,7 @@ public sealed class RenderBatcher
         TranslucentCount = 0;
         VisibleCount = 0;
         CulledCount = 0;
+        OccludedCount = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -65,6 +73,11 @@ public sealed class RenderBatcher
             if (cull && (!frustum.Intersects(center, extents) || material.Fog >= 1f && nearest > fogEndSquared))
             {
                 CulledCount++;
+                continue;
+            }
+            if (occlusion is not null && nearest > OcclusionFromSquared && !material.IsTranslucent && occlusion.Hides(center, extents))
+            {
+                OccludedCount++;
                 continue;
             }
             if (r.FarMesh is not null)

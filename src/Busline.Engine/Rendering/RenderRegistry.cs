@@ -11,6 +11,7 @@ public sealed class RenderRegistry
     private readonly List<DirectionalLight> _lights = [];
     private readonly List<ParticleEffect> _effects = [];
     private readonly SlottedList<BlobShadow> _blobShadows = new();
+    private readonly List<Occluders> _occluders = [];
     private long _enableCounter;
 
     public RenderRegistry() { }
@@ -21,6 +22,16 @@ public sealed class RenderRegistry
         _renderers.Reserve(renderers);
         _blobShadows.Reserve(blobShadows);
     }
+
+    /// <summary>Enabled sets of occluding boxes.</summary>
+    public IReadOnlyList<Occluders> Occluders => _occluders;
+
+    internal void Add(Occluders set)
+    {
+        if (!_occluders.Contains(set)) _occluders.Add(set);
+    }
+
+    internal void Remove(Occluders set) => _occluders.Remove(set);
 
     /// <summary>Enabled cameras in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;

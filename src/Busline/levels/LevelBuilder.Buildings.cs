@@ -25,7 +25,7 @@ internal static partial class LevelBuilder
             DrawBuilding(meshes, block, index, style, StreetSide.Of(block, network), place);
         else
         {
-            Rock(block, index, place, Color.Parse(block.Color), meshes.Shell);
+            Rock(block, index, place, Color.Parse(block.Color), meshes);
             meshes.EndBuilding();
         }
 

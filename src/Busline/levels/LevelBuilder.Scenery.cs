@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Engine;
+using Busline.Levels.Buildings;
 
 namespace Busline.Levels;
 
@@ -12,10 +13,11 @@ internal static partial class LevelBuilder
     /// A rock face: the block with narrower crags stacked off centre on it (snow on the highest), and boulders and
     /// a scree slope at its foot, so it reads as a hillside rather than a house.
     /// </summary>
-    private static void Rock(BlockData block, int index, Matrix4x4 place, Color stone, MeshBuilder solid)
+    private static void Rock(BlockData block, int index, Matrix4x4 place, Color stone, BuildingMeshes meshes)
     {
         var size = block.Size;
-        solid.AddBox(size, stone, MeshAnchor.Bottom, place);
+        var solid = meshes.Shell;
+        meshes.Body(size, stone, place);
         var shift = new Vector3((index % 3 - 1) * size.X * 0.12f, size.Y, ((index / 3) % 3 - 1) * size.Z * 0.12f);
         var crag = new Vector3(size.X * 0.7f, size.Y * 0.4f, size.Z * 0.6f);
         solid.AddBox(crag, stone.Scale(0.9f), MeshAnchor.Bottom, Turn(7 + index % 5 * 4) * Matrix4x4.CreateTranslation(shift) * place);

@@ -52,6 +52,8 @@ internal static partial class LevelBuilder
 
         var statics = root.CreateChild("Static");
         Buildings(level, statics, near.ToMesh("Buildings"), far.ToMesh("BuildingsFar"));
+        // The buildings' solid boxes hide the streets behind them from the renderer.
+        statics.AddComponent(new Occluders { Boxes = [.. buildings.Bodies] });
         Terrain(level, statics, solid.Append(ground, Matrix4x4.Identity).ToMesh("Terrain"));
         if (lit.VertexCount > 0)
         {

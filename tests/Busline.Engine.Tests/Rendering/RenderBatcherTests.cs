@@ -41,6 +41,36 @@ public class RenderBatcherTests
     }
 
     [Fact]
+    public void What_a_wall_hides_is_left_out_unless_it_is_glass_or_near_by()
+    {
+        // The camera at the origin looks down +Z; a wall 40 m wide stands 30 m off, with a box and a pane behind it.
+        var solid = new Material();
+        var behind = Put(Box, solid, new Vector3(0, 0, 60));
+        var glass = Put(Box, new Material { Opacity = 0.5f }, new Vector3(2, 0, 60));
+        var beside = Put(Box, solid, new Vector3(50, 0, 60));
+        var grid = new OcclusionGrid();
+        grid.Begin(_camera.ViewProjection(16f / 9f), _camera.Near);
+        grid.AddBox(Matrix4x4.CreateScale(40, 30, 2) * Matrix4x4.CreateTranslation(0, 0, 30));
+
+        _batcher.Build(_engine.Rendering.Renderers, _camera.GetFrustum(16f / 9f), _camera.Transform.Position, occlusion: grid);
+        Assert.Equal(1, _batcher.OccludedCount);
+        Assert.Equal(1, _batcher.TranslucentCount);
+        Assert.DoesNotContain(_batcher.Opaque, b => b.Count > 1); // only the box beside the wall is drawn solid
+        Assert.Single(_batcher.Opaque);
+
+        // Within 12 m it is not asked: a box just behind a wall close by stays.
+        var near = new OcclusionGrid();
+        near.Begin(_camera.ViewProjection(16f / 9f), _camera.Near);
+        near.AddBox(Matrix4x4.CreateScale(40, 30, 1) * Matrix4x4.CreateTranslation(0, 0, 5));
+        behind.Transform.Position = new Vector3(0, 0, 10);
+        glass.Owner.SetActive(false);
+        beside.Owner.SetActive(false);
+        _batcher.Build(_engine.Rendering.Renderers, _camera.GetFrustum(16f / 9f), _camera.Transform.Position, occlusion: near);
+        Assert.Equal(0, _batcher.OccludedCount);
+        Assert.Single(_batcher.Opaque);
+    }
+
+    [Fact]
     public void Renderers_sharing_mesh_and_material_make_one_batch()
     {
         var red = new Material { Color = new Color(255, 0, 0) };

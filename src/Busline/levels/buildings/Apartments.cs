@@ -43,7 +43,7 @@ internal static class Apartments
         ground.Draw(meshes, front, index, street + 4, skip: door);
         Trim.Entrance(solid, front, upper.X(door, columns), wall);
         Balconies(solid, front, upper, columns, index, wall);
-        meshes.Shell.AddBox(size, wall, MeshAnchor.Bottom, place);
+        meshes.Body(size, wall, place);
     }
 
     /// <summary>A balcony under every other window of the street wall above the ground floor: a slab and a railing.</summary>

@@ -34,6 +34,20 @@ internal sealed class BuildingMeshes(MeshBuilder solid, MeshBuilder lit, float l
     /// </summary>
     public MeshBuilder Shell => _shell;
 
+    /// <summary>
+    /// A solid box of the shell standing on its base at <paramref name="place"/> (a wall block, a nave, a tower): drawn
+    /// into the shell, and kept in <see cref="Bodies"/>, since both versions draw it whole, it hides what is behind it
+    /// from any distance.
+    /// </summary>
+    public void Body(Vector3 size, Color color, Matrix4x4 place)
+    {
+        _shell.AddBox(size, color, MeshAnchor.Bottom, place);
+        Bodies.Add(Occluders.Standing(size, place));
+    }
+
+    /// <summary>The solid boxes drawn so far, each the unit cube placed where its box stands.</summary>
+    public List<Matrix4x4> Bodies { get; } = [];
+
     /// <summary>Puts the building's shell into both versions; call it once a building is drawn.</summary>
     public void EndBuilding()
     {

@@ -52,8 +52,8 @@ internal static class Chalet
                 Balcony(solid, meshes.Shell, face, stone, wood);
             }
         }
-        meshes.Shell.AddBox(size with { Y = stone }, StoneBase.Lerp(wood, 0.15f), MeshAnchor.Bottom, place);
-        meshes.Shell.AddBox(new(size.X - 0.1f, eaves - stone, size.Z - 0.1f), wood, MeshAnchor.Bottom, Matrix4x4.CreateTranslation(0, stone, 0) * place);
+        meshes.Body(size with { Y = stone }, StoneBase.Lerp(wood, 0.15f), place);
+        meshes.Body(new(size.X - 0.1f, eaves - stone, size.Z - 0.1f), wood, Matrix4x4.CreateTranslation(0, stone, 0) * place);
     }
 
     /// <summary>A wooden balcony along most of the wall at the first floor: a deck on brackets and a railing with posts.</summary>

@@ -50,7 +50,7 @@ internal static class Church
             solid.AddPanel(0.9f, 1.8f, new(30, 28, 32), face.At(0.6f, height - 2.4f - tower * 0.5f - 1.8f, 0.04f));
         }
         Trim.Entrance(solid, towerFaces[1], 0, stone, width: 2.0f, height: 3.0f, canopy: false);
-        meshes.Shell.AddBox(nave, stone, MeshAnchor.Bottom, naveAt);
-        meshes.Shell.AddBox(towerSize, stone.Scale(0.95f), MeshAnchor.Bottom, towerAt);
+        meshes.Body(nave, stone, naveAt);
+        meshes.Body(towerSize, stone.Scale(0.95f), towerAt);
     }
 }

@@ -40,7 +40,7 @@ internal static class Offices
                 solid.AddPanel(0.14f, size.Y - Lobby - 1.0f, metal, face.At((c - bays / 2f) * bay, Lobby + 0.2f, 0.08f));
             StreetFloor(meshes, face, index, f, f == street, metal);
         }
-        meshes.Shell.AddBox(size, wall, MeshAnchor.Bottom, place);
+        meshes.Body(size, wall, place);
     }
 
     /// <summary>The street floor: tall glass between posts all round, with a revolving-door bay on the street side.</summary>

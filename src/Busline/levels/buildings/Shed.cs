@@ -43,6 +43,6 @@ internal static class Shed
             solid.AddPanel(width + 0.4f, height + 0.3f, wall.Scale(0.55f), back.At(0, 0, 0.03f));
             meshes.Far.AddPanel(width, height, Slats, back.At(0, 0.05f, 0.03f));
         }
-        meshes.Shell.AddBox(size, wall, MeshAnchor.Bottom, place);
+        meshes.Body(size, wall, place);
     }
 }

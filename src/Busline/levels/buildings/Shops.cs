@@ -53,6 +53,6 @@ internal static class Shops
             Trim.Awning(meshes.Shell, front, x, 3.4f, unit - 0.7f, Trim.Awnings[(pick + 2) % Trim.Awnings.Length]);
             Trim.Sign(solid, front, x, Ground - 0.35f + 0.45f, unit - 1.5f, pick);
         }
-        meshes.Shell.AddBox(size, wall, MeshAnchor.Bottom, place);
+        meshes.Body(size, wall, place);
     }
 }

@@ -62,7 +62,7 @@ internal static class Terrace
         for (var h = 0; h < houses; h++)
         {
             var shade = 0.86f + BuildingMeshes.Roll(index, h) * 0.26f;
-            meshes.Shell.AddBox(new(width, eaves, span), wall.Scale(shade), MeshAnchor.Bottom, Matrix4x4.CreateTranslation(-run / 2 + width * (h + 0.5f), 0, 0) * row);
+            meshes.Body(new(width, eaves, span), wall.Scale(shade), Matrix4x4.CreateTranslation(-run / 2 + width * (h + 0.5f), 0, 0) * row);
         }
     }
 }

@@ -37,7 +37,7 @@ internal static class Warehouse
             windows.Draw(meshes, face, index, f, skip: bay);
             LoadingBay(solid, face, windows.X(bay, columns), size.Y);
         }
-        meshes.Shell.AddBox(size, brick, MeshAnchor.Bottom, place);
+        meshes.Body(size, brick, place);
     }
 
     /// <summary>A wide door at the street and a loading door on every floor above it, under a hoist beam.</summary>
