@@ -58,11 +58,12 @@ internal static class Terrace
         var ends = new WindowRows(0.9f, 2.7f, eaves - 0.5f, 1.0f, 1.2f, 3f, Trim.Frame) { Margin = 0.5f };
         ends.Draw(meshes, faces[1], index, 1);
         ends.Draw(meshes, faces[3], index, 3);
-        // Each house in its own brick.
+        // Each house in its own brick; together they make one solid block the length of the row.
         for (var h = 0; h < houses; h++)
         {
             var shade = 0.86f + BuildingMeshes.Roll(index, h) * 0.26f;
-            meshes.Body(new(width, eaves, span), wall.Scale(shade), Matrix4x4.CreateTranslation(-run / 2 + width * (h + 0.5f), 0, 0) * row);
+            meshes.Shell.AddBox(new(width, eaves, span), wall.Scale(shade), MeshAnchor.Bottom, Matrix4x4.CreateTranslation(-run / 2 + width * (h + 0.5f), 0, 0) * row);
         }
+        meshes.Solidly(rowSize, row);
     }
 }
