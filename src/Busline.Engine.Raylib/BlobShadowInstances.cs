@@ -39,7 +39,7 @@ public sealed class BlobShadowInstances
             var reach = MathF.Max(shadow.Size.X, shadow.Size.Y) * 0.5f;
             var extents = new Vector3(reach, 0.05f, reach);
             if (cull && (!frustum.Intersects(center, extents) ||
-                         RenderBatcher.NearestDistanceSquared(center, extents, cameraPosition) > fogEndSquared)) continue;
+                         Frustum.NearestDistanceSquared(center, extents, cameraPosition) > fogEndSquared)) continue;
             m.M14 = 0f;
             m.M24 = 0f;
             m.M34 = 0f;

@@ -73,9 +73,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Skips solid renderers wholly hidden behind the scene's occluders (with frustum culling on).</summary>
     public bool OcclusionCulling { get; set; } = true;
 
-    /// <summary>Renderers the occluders hid in the last frame.</summary>
-    public int OccludedLastFrame => _batcher.OccludedCount;
-
     /// <summary>Batches of at least this many objects are drawn in one instanced call; smaller ones draw one by one.</summary>
     public int InstancingThreshold { get; set; } = 3;
 

@@ -69,7 +69,7 @@ public sealed class RenderBatcher
             var material = r.Material ?? Material.Default;
             var world = r.Transform.LocalToWorld;
             var (center, extents) = Frustum.WorldBox(mesh.BoundsMin, mesh.BoundsMax, world);
-            var nearest = NearestDistanceSquared(center, extents, cameraPosition);
+            var nearest = Frustum.NearestDistanceSquared(center, extents, cameraPosition);
             if (cull && (!frustum.Intersects(center, extents) || material.Fog >= 1f && nearest > fogEndSquared))
             {
                 CulledCount++;
@@ -82,7 +82,7 @@ public sealed class RenderBatcher
             }
             if (r.FarMesh is not null)
             {
-                var fromViewer = viewer is null ? nearest : NearestDistanceSquared(center, extents, eye);
+                var fromViewer = viewer is null ? nearest : Frustum.NearestDistanceSquared(center, extents, eye);
                 mesh = r.MeshAt(fromViewer)!;
                 if (mesh.TriangleCount == 0) continue;
             }
@@ -107,13 +107,6 @@ public sealed class RenderBatcher
         if (TranslucentCount > 1) _translucent.AsSpan(0, TranslucentCount).Sort(FarthestFirst);
         if (_opaque.Count > 1) CollectionsMarshal.AsSpan(_opaque).Sort(NearestFirst);
         if (_frame % 120 == 0) ForgetStale();
-    }
-
-    /// <summary>Squared distance from <paramref name="point"/> to the nearest point of a box (0 inside it).</summary>
-    public static float NearestDistanceSquared(Vector3 center, Vector3 extents, Vector3 point)
-    {
-        var outside = Vector3.Max(Vector3.Abs(point - center) - extents, Vector3.Zero);
-        return outside.LengthSquared();
     }
 
     /// <summary>

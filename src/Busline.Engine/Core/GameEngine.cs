@@ -255,9 +255,9 @@ public sealed class GameEngine
     {
         var census = SceneCensus.Of(scene);
         _pendingStart.EnsureCapacity(_pendingStart.Count + census.Components);
-        _fixed.Reserve(_fixed.Count + census.FixedHooks);
-        _update.Reserve(_update.Count + census.UpdateHooks);
-        _late.Reserve(_late.Count + census.LateHooks);
+        _fixed.Reserve(census.FixedHooks);
+        _update.Reserve(census.UpdateHooks);
+        _late.Reserve(census.LateHooks);
         Rendering.Reserve(census.MeshRenderers, census.BlobShadows);
         Audio.Reserve(census.AudioSources);
     }

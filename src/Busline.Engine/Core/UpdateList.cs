@@ -12,8 +12,8 @@ internal sealed class UpdateList(Func<Component, int> getSlot, Action<Component,
 
     public int Count => _items.Count;
 
-    /// <summary>Makes room for <paramref name="count"/> components, so adding up to that many never grows the list.</summary>
-    public void Reserve(int count) => _items.EnsureCapacity(count);
+    /// <summary>Makes room for <paramref name="more"/> components beyond those held now, so adding them never grows the list.</summary>
+    public void Reserve(int more) => _items.EnsureCapacity(_items.Count + more);
 
     public void Add(Component c)
     {

@@ -52,6 +52,13 @@ public readonly struct Frustum
         return (center, extents);
     }
 
+    /// <summary>Squared distance from <paramref name="point"/> to the nearest point of a box (0 inside it).</summary>
+    public static float NearestDistanceSquared(Vector3 center, Vector3 extents, Vector3 point)
+    {
+        var outside = Vector3.Max(Vector3.Abs(point - center) - extents, Vector3.Zero);
+        return outside.LengthSquared();
+    }
+
     private static Plane Make(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
 
     private static bool Inside(in Plane p, Vector3 c, Vector3 e)

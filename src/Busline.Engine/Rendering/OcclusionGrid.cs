@@ -43,9 +43,11 @@ public sealed class OcclusionGrid
     /// </summary>
     public bool Build(IReadOnlyList<Occluders> sets, Camera camera, float aspect, float reach)
     {
-        Begin(camera.ViewProjection(aspect), camera.Near);
-        var frustum = camera.GetFrustum(aspect);
+        var viewProjection = camera.ViewProjection(aspect);
+        Begin(viewProjection, camera.Near);
+        var frustum = Frustum.FromViewProjection(viewProjection);
         var eye = camera.Transform.Position;
+        var reachSquared = reach * reach;
         for (var s = 0; s < sets.Count; s++)
         {
             var world = sets[s].Transform.LocalToWorld;
@@ -54,10 +56,7 @@ public sealed class OcclusionGrid
             {
                 var box = boxes[i] * world;
                 var (center, extents) = Frustum.WorldBox(new Vector3(-0.5f), new Vector3(0.5f), box);
-                if (!frustum.Intersects(center, extents)) continue;
-                var gap = Vector3.Max(Vector3.Abs(eye - center) - extents, Vector3.Zero);
-                if (gap.LengthSquared() > reach * reach) continue;
-                AddBox(box);
+                if (frustum.Intersects(center, extents) && Frustum.NearestDistanceSquared(center, extents, eye) <= reachSquared) AddBox(box);
             }
         }
         return Occluders > 0;
@@ -133,8 +132,8 @@ public sealed class OcclusionGrid
         }
         var first = Math.Max((int)MathF.Ceiling(top), 0);
         var last = Math.Min((int)MathF.Floor(bottom), Rows) - 1;
-        var any = false;
         if (first > last) return false;
+        var any = false;
         var (left, right) = Span(hull, first);
         for (var r = first; r <= last; r++)
         {
@@ -161,14 +160,15 @@ public sealed class OcclusionGrid
         {
             var a = hull[i];
             var b = hull[(i + 1) % hull.Length];
-            if ((a.Y > y) == (b.Y > y) && a.Y != y) continue;
-            var x = a.Y == b.Y ? a.X : a.X + (y - a.Y) / (b.Y - a.Y) * (b.X - a.X);
             if (a.Y == b.Y)
             {
-                left = MathF.Min(left, MathF.Min(a.X, b.X));
+                if (a.Y != y) continue;
+                left = MathF.Min(left, MathF.Min(a.X, b.X)); // an edge lying along the line
                 right = MathF.Max(right, MathF.Max(a.X, b.X));
                 continue;
             }
+            if ((a.Y > y) == (b.Y > y) && a.Y != y) continue; // wholly above or below it
+            var x = a.X + (y - a.Y) / (b.Y - a.Y) * (b.X - a.X);
             left = MathF.Min(left, x);
             right = MathF.Max(right, x);
         }

@@ -20,23 +20,29 @@ public class LevelTileCullingTests
         { 2, 0f, 0f, 0f, true }, { 5, 40f, -60f, 90f, true }, { 20, -120f, 80f, 200f, true }, { 26, 0f, 0f, 315f, true }, { 26, 300f, -250f, 45f, false },
     };
 
-    [Theory]
-    [MemberData(nameof(Views))]
-    public void Every_triangle_in_view_and_short_of_the_fogs_end_is_drawn(int index, float x, float z, float yaw, bool plainAfar)
+    /// <summary>Level <paramref name="index"/> built, and a camera standing in it at (x, 3.5 m, z) facing <paramref name="yaw"/>, a little down.</summary>
+    private static (LevelData Level, GameEngine Engine, Camera Camera) View(int index, float x, float z, float yaw)
     {
         var level = LevelLoader.Load(Path.Combine(LevelLoader.DefaultFolder, LevelLoader.FileName(index)), index);
-        var tiles = new List<MeshRenderer>();
         Camera camera = null!;
         var engine = new GameEngine(new SceneRegistry().Add("level", scene =>
         {
-            var root = scene.CreateObject("Level");
-            LevelBuilder.Build(level, root);
-            root.Find("Static")!.GetComponentsInChildren(tiles);
+            LevelBuilder.Build(level, scene.CreateObject("Level"));
             camera = scene.CreateObject("Camera").AddComponent<Camera>();
             camera.Far = 900;
             camera.Transform.SetPositionAndRotation(new Vector3(x, 3.5f, z), Transform.Yaw(yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f));
         }));
         engine.LoadSceneNow(0);
+        return (level, engine, camera);
+    }
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void Every_triangle_in_view_and_short_of_the_fogs_end_is_drawn(int index, float x, float z, float yaw, bool plainAfar)
+    {
+        var (level, engine, camera) = View(index, x, z, yaw);
+        var tiles = new List<MeshRenderer>();
+        engine.ActiveScene!.Find("Level")!.Find("Static")!.GetComponentsInChildren(tiles);
         Assert.True(tiles.Count > 4, $"level {index} has {tiles.Count} tiles");
 
         var frustum = camera.GetFrustum(16f / 9f);
@@ -52,7 +58,7 @@ public class LevelTileCullingTests
             var visible = mesh.Positions.Any(p => frustum.Contains(p) && Vector3.Distance(p, eye) <= level.Look.FogEnd);
             if (!visible) continue;
             seen++;
-            var nearest = RenderBatcher.NearestDistanceSquared((mesh.BoundsMin + mesh.BoundsMax) / 2, (mesh.BoundsMax - mesh.BoundsMin) / 2, eye);
+            var nearest = Frustum.NearestDistanceSquared((mesh.BoundsMin + mesh.BoundsMax) / 2, (mesh.BoundsMax - mesh.BoundsMin) / 2, eye);
             var detailed = nearest <= LevelBuilder.DetailReach * LevelBuilder.DetailReach;
             Assert.Contains(detailed || tile.FarMesh is null ? mesh : tile.FarMesh, drawn);
             if (tile.FarMesh is { } far) Assert.DoesNotContain(detailed ? far : mesh, drawn);
@@ -69,16 +75,7 @@ public class LevelTileCullingTests
         foreach (var view in Views)
         {
             var (index, x, z, yaw) = ((int)view[0], (float)view[1], (float)view[2], (float)view[3]);
-            var level = LevelLoader.Load(Path.Combine(LevelLoader.DefaultFolder, LevelLoader.FileName(index)), index);
-            Camera camera = null!;
-            var engine = new GameEngine(new SceneRegistry().Add("level", scene =>
-            {
-                LevelBuilder.Build(level, scene.CreateObject("Level"));
-                camera = scene.CreateObject("Camera").AddComponent<Camera>();
-                camera.Far = 900;
-                camera.Transform.SetPositionAndRotation(new Vector3(x, 3.5f, z), Transform.Yaw(yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f));
-            }));
-            engine.LoadSceneNow(0);
+            var (level, engine, camera) = View(index, x, z, yaw);
             var occluders = engine.Rendering.Occluders;
             Assert.Single(occluders);
             Assert.True(occluders[0].Boxes.Length >= level.Buildings.Length, $"level {index}: a box for every building at least");

@@ -49,7 +49,7 @@ internal sealed class BuildingMeshes(MeshBuilder solid, MeshBuilder lit, float l
     /// Keeps a solid box the shell draws in parts that fill it whole (a terrace's houses side by side): one box hides
     /// what is behind the seams between them, which boxes that only meet do not.
     /// </summary>
-    public void Solidly(Vector3 size, Matrix4x4 place) => Bodies.Add(Occluders.Standing(size, place));
+    public void Occluder(Vector3 size, Matrix4x4 place) => Bodies.Add(Occluders.Standing(size, place));
 
     /// <summary>The solid boxes drawn so far, each the unit cube placed where its box stands.</summary>
     public List<Matrix4x4> Bodies { get; } = [];

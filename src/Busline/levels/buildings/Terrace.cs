@@ -64,6 +64,6 @@ internal static class Terrace
             var shade = 0.86f + BuildingMeshes.Roll(index, h) * 0.26f;
             meshes.Shell.AddBox(new(width, eaves, span), wall.Scale(shade), MeshAnchor.Bottom, Matrix4x4.CreateTranslation(-run / 2 + width * (h + 0.5f), 0, 0) * row);
         }
-        meshes.Solidly(rowSize, row);
+        meshes.Occluder(rowSize, row);
     }
 }
