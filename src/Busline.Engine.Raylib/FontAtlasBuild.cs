@@ -7,7 +7,9 @@ namespace Busline.Engine.Raylib;
 /// <summary>
 /// A TrueType font's glyphs drawn and packed into an atlas picture on a worker thread, started before the window
 /// opens so the work is done while it does; <see cref="Take"/> makes the texture on the window's thread. The same
-/// steps as raylib's own font loading, which does it all on the calling thread.
+/// steps as raylib's own font loading, which does it all on the calling thread. Of the files offered, best first, the
+/// first that can be read and is whole (<see cref="FontFileCheck"/>) is used; why each one before it was not is kept
+/// for the log.
 /// </summary>
 public sealed unsafe class FontAtlasBuild
 {
@@ -16,8 +18,9 @@ public sealed unsafe class FontAtlasBuild
 
     private readonly Task<Built?> _work;
 
-    private sealed class Built(GlyphInfo* glyphs, Rectangle* recs, RlImage atlas, int count, int size)
+    private sealed class Built(string path, GlyphInfo* glyphs, Rectangle* recs, RlImage atlas, int count, int size)
     {
+        public string Path { get; } = path;
         public GlyphInfo* Glyphs { get; } = glyphs;
         public Rectangle* Recs { get; } = recs;
         public RlImage Atlas { get; } = atlas;
@@ -25,17 +28,25 @@ public sealed unsafe class FontAtlasBuild
         public int Size { get; } = size;
     }
 
-    private FontAtlasBuild(string path, int size, int[] codepoints)
+    private readonly List<string> _passedOver = [];
+
+    private FontAtlasBuild(IReadOnlyList<string> paths, int size, int[] codepoints)
     {
-        Path = path;
-        _work = Task.Run(() => Build(path, size, codepoints));
+        Paths = paths;
+        _work = Task.Run(() => BuildFirst(paths, size, codepoints));
     }
 
-    /// <summary>The font file being read.</summary>
-    public string Path { get; }
+    /// <summary>The font files offered, best first.</summary>
+    public IReadOnlyList<string> Paths { get; }
 
-    /// <summary>Starts on <paramref name="path"/> at <paramref name="size"/> pixels, for <paramref name="codepoints"/>.</summary>
-    public static FontAtlasBuild Start(string path, int size, int[] codepoints) => new(path, size, codepoints);
+    /// <summary>The file the font came from, once <see cref="Take"/> has succeeded.</summary>
+    public string? Path { get; private set; }
+
+    /// <summary>Each file passed over and why, once <see cref="Take"/> has returned.</summary>
+    public IReadOnlyList<string> PassedOver => _passedOver;
+
+    /// <summary>Starts on the first usable one of <paramref name="paths"/> at <paramref name="size"/> pixels, for <paramref name="codepoints"/>.</summary>
+    public static FontAtlasBuild Start(IReadOnlyList<string> paths, int size, int[] codepoints) => new(paths, size, codepoints);
 
     /// <summary>
     /// Waits for the atlas and makes the font from it (its texture filtered bilinearly), on the window's thread once
@@ -46,16 +57,9 @@ public sealed unsafe class FontAtlasBuild
     {
         font = default;
         whiteCorner = false;
-        Built? built;
-        try
-        {
-            built = _work.GetAwaiter().GetResult();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        var built = _work.GetAwaiter().GetResult();
         if (built is null) return false;
+        Path = built.Path;
         whiteCorner = HasWhiteCorner(built.Atlas);
         font = new Font
         {
@@ -71,10 +75,35 @@ public sealed unsafe class FontAtlasBuild
         return true;
     }
 
-    private static Built? Build(string path, int size, int[] codepoints)
+    private Built? BuildFirst(IReadOnlyList<string> paths, int size, int[] codepoints)
     {
-        var bytes = File.ReadAllBytes(path);
-        if (bytes.Length == 0) return null;
+        foreach (var path in paths)
+        {
+            byte[] bytes;
+            try
+            {
+                bytes = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _passedOver.Add($"could not read the font {path} ({e.Message})");
+                continue;
+            }
+            var fault = FontFileCheck.Fault(bytes);
+            if (fault is not null)
+            {
+                _passedOver.Add($"the font {path} is damaged or not a font: {fault}");
+                continue;
+            }
+            var built = Build(path, bytes, size, codepoints);
+            if (built is not null) return built;
+            _passedOver.Add($"the font {path} could not be drawn");
+        }
+        return null;
+    }
+
+    private static Built? Build(string path, byte[] bytes, int size, int[] codepoints)
+    {
         fixed (byte* data = bytes)
         fixed (int* points = codepoints)
         {
@@ -89,7 +118,7 @@ public sealed unsafe class FontAtlasBuild
                 Rl.UnloadImage(atlas);
                 return null;
             }
-            return new Built(glyphs, recs, atlas, codepoints.Length, size);
+            return new Built(path, glyphs, recs, atlas, codepoints.Length, size);
         }
     }
 

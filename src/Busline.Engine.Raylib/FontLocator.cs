@@ -70,13 +70,6 @@ public sealed class FontLocator(Func<string, string?> askFontconfig, Func<string
         return found;
     }
 
-    /// <summary>The best font file, or null when the machine has none of the kinds looked for.</summary>
-    public string? Find()
-    {
-        var candidates = Candidates();
-        return candidates.Count > 0 ? candidates[0] : null;
-    }
-
     public static bool IsLoadable(string path) =>
         path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 

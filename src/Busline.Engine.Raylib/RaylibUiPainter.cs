@@ -28,7 +28,9 @@ public sealed unsafe partial class RaylibUiPainter : IUiPainter, IDisposable
     {
         if (atlas is not null)
         {
-            if (atlas.Take(out var font, out var whiteCorner) && Rl.IsFontValid(font) && font.GlyphCount > 0)
+            var taken = atlas.Take(out var font, out var whiteCorner);
+            foreach (var reason in atlas.PassedOver) log?.Warn(reason);
+            if (taken && Rl.IsFontValid(font) && font.GlyphCount > 0)
             {
                 _font = font;
                 _ownsFont = true;
@@ -43,7 +45,7 @@ public sealed unsafe partial class RaylibUiPainter : IUiPainter, IDisposable
             }
             else
             {
-                log?.Warn($"could not load the font {atlas.Path}; using the built-in one");
+                log?.Warn("no font file could be used; using the built-in one");
             }
         }
         if (!_ownsFont)
@@ -195,8 +197,9 @@ public sealed unsafe partial class RaylibUiPainter : IUiPainter, IDisposable
         return advance * scale;
     }
 
-    /// <summary>Starts drawing the glyphs the game's texts use from <paramref name="fontPath"/> on a worker; null for none.</summary>
-    public static FontAtlasBuild? StartAtlas(string? fontPath) => fontPath is null ? null : FontAtlasBuild.Start(fontPath, AtlasSize, Codepoints());
+    /// <summary>Starts drawing the glyphs the game's texts use from the first usable of <paramref name="fontPaths"/> on a worker; null for none.</summary>
+    public static FontAtlasBuild? StartAtlas(IReadOnlyList<string> fontPaths) =>
+        fontPaths.Count == 0 ? null : FontAtlasBuild.Start(fontPaths, AtlasSize, Codepoints());
 
     /// <summary>Latin-1 plus the punctuation and symbols the game's texts use.</summary>
     private static int[] Codepoints()

@@ -65,7 +65,7 @@ public sealed class WindowHost
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
         // The font's glyphs are drawn while the window opens.
-        var atlas = RaylibUiPainter.StartAtlas(FontLocator.ForThisMachine().Find());
+        var atlas = RaylibUiPainter.StartAtlas(FontLocator.ForThisMachine().Candidates());
         Rl.InitWindow(Math.Max(Options.Width, 64), Math.Max(Options.Height, 64), Options.Title);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is OpenGL 3.3 available?).");
 

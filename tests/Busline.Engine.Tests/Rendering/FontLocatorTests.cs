@@ -16,7 +16,6 @@ public class FontLocatorTests
     {
         var locator = Locator(new() { ["sans:bold"] = Bold + "\n", ["sans"] = Regular }, Bold, Regular, KnownPaths[1]);
         Assert.Equal([Bold, Regular, KnownPaths[1]], locator.Candidates());
-        Assert.Equal(Bold, locator.Find());
         Assert.Equal(["sans:bold", "sans"], FontLocator.Patterns);
     }
 
@@ -24,7 +23,7 @@ public class FontLocatorTests
     public void Without_fontconfig_the_known_paths_are_tried_in_order()
     {
         var locator = Locator([], KnownPaths[0], KnownPaths[1]);
-        Assert.Equal(KnownPaths[0], locator.Find());
+        Assert.Equal([KnownPaths[0], KnownPaths[1]], locator.Candidates());
     }
 
     [Theory]
@@ -43,7 +42,7 @@ public class FontLocatorTests
     {
         var locator = Locator(new() { ["sans:bold"] = KnownPaths[0], ["sans"] = KnownPaths[0] }, KnownPaths[0]);
         Assert.Equal([KnownPaths[0]], locator.Candidates());
-        Assert.Null(Locator([]).Find());
+        Assert.Empty(Locator([]).Candidates());
     }
 
     [Theory]
