@@ -111,7 +111,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (shadowMapped) BindShadowMap(_sunShadows!.DepthTexture);
         DrawOpaque(ref draws, ref instancedDraws, ref triangles);
         _sky.Draw(camera, environment.Sky, width, height);
-        _blobs?.Draw(engine.Rendering.BlobShadows, frustum, position, FrustumCulling, fogEnd, ref draws, ref instancedDraws, ref triangles);
+        _blobs?.Draw(engine.Rendering.BlobShadows, frustum, position, FrustumCulling, fogEnd, occlusion, ref draws, ref instancedDraws, ref triangles);
         DrawTranslucent(ref draws, ref triangles);
         var particles = _particles.Draw(engine.Rendering.ParticleEffects, frustum, FrustumCulling, _meshes, ref draws, ref instancedDraws, ref triangles);
         if (shadowMapped) BindShadowMap(0);

@@ -36,8 +36,8 @@ public sealed class RenderBatcher
     /// <summary>Renderers left out this frame because the occlusion grid had them hidden.</summary>
     public int OccludedCount { get; private set; }
 
-    // Nearer than this a thing is seldom wholly hidden, and the test is not worth its time.
-    private const float OcclusionFromSquared = 12f * 12f;
+    /// <summary>Nearer than this (squared, m²) a thing is seldom wholly hidden, and the test is not worth its time.</summary>
+    public const float OcclusionFromSquared = 12f * 12f;
 
     /// <summary>How many batches are kept between frames (for tests and the debug overlay).</summary>
     public int CachedBatchCount => _batches.Count;

@@ -72,6 +72,41 @@ public class BlobShadowTests
     }
 
     [Fact]
+    public void PatchesSeenSmallArePlainAndThoseBehindABuildingAreLeftOut()
+    {
+        _camera.Transform.SetPositionAndRotation(new Vector3(0, 2, 0), Quaternion.Identity);
+        var passerByNear = Put(new Vector3(0, 0, 10), Quaternion.Identity, new Vector2(0.8f, 0.8f));
+        var passerByFar = Put(new Vector3(3, 0, 40), Quaternion.Identity, new Vector2(0.8f, 0.8f));
+        var busAsFar = Put(new Vector3(-3, 0, 40), Quaternion.Identity, new Vector2(2.5f, 12f));
+        var behindTheWall = Put(new Vector3(40, 0, 80), Quaternion.Identity, new Vector2(0.8f, 0.8f));
+        var grid = new OcclusionGrid();
+        grid.Begin(_camera.ViewProjection(16f / 9f), _camera.Near);
+        // A block 8 m wide, 20 m off to the right: the passers-by and the bus are seen past it.
+        grid.AddBox(Matrix4x4.CreateScale(8, 12, 2) * Matrix4x4.CreateTranslation(10, 6, 20));
+
+        float[] Depths(Matrix4x4[] matrices, int count) => [.. matrices.Take(count).Select(m => m.M34)];
+        Assert.Equal(3, _instances.Build(_engine.Rendering.BlobShadows, GraphicsQuality.Medium, _camera.GetFrustum(16f / 9f), _camera.Transform.Position, occlusion: grid));
+        Assert.Equal([passerByNear.Transform.Position.Z, busAsFar.Transform.Position.Z], Depths(_instances.Matrices, _instances.Count));
+        Assert.Equal([passerByFar.Transform.Position.Z], Depths(_instances.PlainMatrices, _instances.PlainCount));
+
+        Assert.Equal(4, Build());
+        Assert.Equal([passerByFar.Transform.Position.Z, behindTheWall.Transform.Position.Z], Depths(_instances.PlainMatrices, _instances.PlainCount));
+    }
+
+    [Fact]
+    public void ThePlainPatchIsAFifthOfTheTrianglesAndAsWideAndDark()
+    {
+        Assert.Equal(100, BlobShadowPatches.Detailed.TriangleCount);
+        Assert.Equal(30, BlobShadowPatches.Plain.TriangleCount);
+        foreach (var patch in new[] { BlobShadowPatches.Detailed, BlobShadowPatches.Plain })
+        {
+            Assert.Equal(0.5f, patch.Positions.Max(p => p.X), 3);
+            Assert.Equal(255, patch.Colors[0].A);
+            Assert.Equal(0, patch.Colors.Min(c => c.A));
+        }
+    }
+
+    [Fact]
     public void ABuildAfterTheFirstAllocatesNothing()
     {
         for (var i = 0; i < 200; i++) Put(new Vector3((i % 20) * 0.5f - 5, 0, 20 + i / 20), Transform.Yaw(i), new Vector2(1, 2));
