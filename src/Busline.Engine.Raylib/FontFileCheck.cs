@@ -68,13 +68,9 @@ public static class FontFileCheck
         var whole = table.Length & ~3;
         for (var i = 0; i < whole; i += 4)
             if (i != skip) sum += BinaryPrimitives.ReadUInt32BigEndian(table[i..]);
-        if (whole < table.Length)
-        {
-            Span<byte> last = stackalloc byte[4];
-            last.Clear();
-            table[whole..].CopyTo(last);
-            if (whole != skip) sum += BinaryPrimitives.ReadUInt32BigEndian(last);
-        }
+        // The last word's missing bytes count as zeros.
+        if (whole != skip)
+            for (var i = whole; i < table.Length; i++) sum += (uint)table[i] << (24 - 8 * (i - whole));
         return sum;
     }
 
