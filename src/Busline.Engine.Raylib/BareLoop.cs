@@ -32,7 +32,7 @@ public static class BareLoop
             for (var i = -warmup; i < frames; i++)
             {
                 Rl.BeginDrawing();
-                Rl.ClearBackground(new Raylib_cs.Color(90, 140, 200, 255));
+                GlClear.Run(new Raylib_cs.Color(90, 140, 200, 255));
                 Rl.EndDrawing();
                 var now = Stopwatch.GetTimestamp();
                 if (i >= 0) times[i] = (double)(now - previous) / Stopwatch.Frequency;

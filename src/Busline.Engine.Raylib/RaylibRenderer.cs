@@ -85,7 +85,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var camera = engine.Rendering.ActiveCamera;
         if (camera is null || width <= 0 || height <= 0)
         {
-            Rl.ClearBackground(NoCameraColor);
+            GlClear.Run(NoCameraColor);
             LastFrame = default;
             return;
         }
@@ -96,7 +96,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         int draws = 0, instancedDraws = 0, triangles = 0;
         var shadowMapped = _sunShadows is not null && sun is not null && sun.Intensity > 0f;
         if (shadowMapped) RenderSunShadows(engine.Rendering.Renderers, sun!.Direction, position + t.Forward * ShadowFocusAhead, position, ref draws, ref triangles);
-        Rl.ClearBackground(SkyPainter.ClearColor(environment.Sky));
+        GlClear.Run(SkyPainter.ClearColor(environment.Sky));
 
         var aspect = (float)width / height;
         Rlgl.SetClipPlanes(camera.Near, Math.Max(camera.Far, camera.Near * 1.001f));
@@ -209,43 +209,45 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         var batches = _batcher.Opaque;
         _handoff.BeginPass();
-        for (var b = 0; b < batches.Count; b++)
+        var order = new OpaqueOrder(batches.Count, _batcher.FirstDrawnLast);
+        while (order.Next(_handoff.Handoffs, out var b)) DrawBatch(batches[b], ref draws, ref instancedDraws, ref triangles);
+    }
+
+    private void DrawBatch(RenderBatch batch, ref int draws, ref int instancedDraws, ref int triangles)
+    {
+        var pieces = _meshes.Get(batch.Mesh);
+        if (batch.Painted)
         {
-            var batch = batches[b];
-            var pieces = _meshes.Get(batch.Mesh);
-            if (batch.Painted)
+            DrawPainted(batch, pieces, ref draws, ref instancedDraws, ref triangles);
+        }
+        else if (batch.Count >= InstancingThreshold)
+        {
+            _instanced.Apply(batch.Material);
+            var material = _instanced.Material;
+            fixed (Matrix4x4* transforms = batch.Transforms)
             {
-                DrawPainted(batch, pieces, ref draws, ref instancedDraws, ref triangles);
-            }
-            else if (batch.Count >= InstancingThreshold)
-            {
-                _instanced.Apply(batch.Material);
-                var material = _instanced.Material;
-                fixed (Matrix4x4* transforms = batch.Transforms)
+                foreach (var piece in pieces)
                 {
-                    foreach (var piece in pieces)
-                    {
-                        Rl.DrawMeshInstanced(piece, material, transforms, batch.Count);
-                        instancedDraws++;
-                        draws++;
-                        triangles += piece.TriangleCount * batch.Count;
-                        _handoff.Sent(piece.TriangleCount * batch.Count);
-                    }
+                    Rl.DrawMeshInstanced(piece, material, transforms, batch.Count);
+                    instancedDraws++;
+                    draws++;
+                    triangles += piece.TriangleCount * batch.Count;
+                    _handoff.Sent(piece.TriangleCount * batch.Count);
                 }
             }
-            else
-            {
-                _single.Apply(batch.Material);
-                var material = _single.Material;
-                for (var i = 0; i < batch.Count; i++)
-                    foreach (var piece in pieces)
-                    {
-                        Rl.DrawMesh(piece, material, batch.Transforms[i]);
-                        draws++;
-                        triangles += piece.TriangleCount;
-                        _handoff.Sent(piece.TriangleCount);
-                    }
-            }
+        }
+        else
+        {
+            _single.Apply(batch.Material);
+            var material = _single.Material;
+            for (var i = 0; i < batch.Count; i++)
+                foreach (var piece in pieces)
+                {
+                    Rl.DrawMesh(piece, material, batch.Transforms[i]);
+                    draws++;
+                    triangles += piece.TriangleCount;
+                    _handoff.Sent(piece.TriangleCount);
+                }
         }
     }
 

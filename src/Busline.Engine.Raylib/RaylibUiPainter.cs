@@ -176,7 +176,19 @@ public sealed unsafe partial class RaylibUiPainter : IUiPainter, IDisposable
         return MathF.Min(1f, 2f * radius / shorter);
     }
 
-    private static int CornerSegments(float radius) => Math.Clamp((int)(radius / 2) + 4, 4, 24);
+    /// <summary>The furthest a rounded corner's straight pieces may fall inside its true curve, px.</summary>
+    public const float CornerGap = 0.25f;
+
+    /// <summary>
+    /// How many straight pieces draw a quarter circle of <paramref name="radius"/> pixels: the fewest whose middles
+    /// stay within <see cref="CornerGap"/> of the curve (more would only add thin triangles), at least raylib's four.
+    /// </summary>
+    public static int CornerSegments(float radius)
+    {
+        if (radius <= CornerGap) return 4;
+        var piece = 2f * MathF.Acos(1f - CornerGap / radius);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / piece), 4, 24);
+    }
 
     private static float LineWidth(float advances, int glyphs, float spacing) => glyphs == 0 ? 0 : advances - spacing;
 

@@ -23,8 +23,11 @@ public sealed class RenderBatcher
     private TranslucentDraw[] _translucent = new TranslucentDraw[16];
     private long _frame;
 
-    /// <summary>This frame's opaque batches, the one with the nearest renderer first.</summary>
+    /// <summary>This frame's opaque batches, the one with the nearest renderer first, those drawn last after the others.</summary>
     public IReadOnlyList<RenderBatch> Opaque => _opaque;
+
+    /// <summary>Where in <see cref="Opaque"/> the batches of materials drawn last begin (its count when there are none).</summary>
+    public int FirstDrawnLast { get; private set; }
 
     /// <summary>This frame's translucent draws, farthest from the camera first.</summary>
     public ReadOnlySpan<TranslucentDraw> Translucent => _translucent.AsSpan(0, TranslucentCount);
@@ -106,6 +109,8 @@ public sealed class RenderBatcher
         // Sorting a span with a cached delegate: Array.Sort with a comparer object makes a delegate every call.
         if (TranslucentCount > 1) _translucent.AsSpan(0, TranslucentCount).Sort(FarthestFirst);
         if (_opaque.Count > 1) CollectionsMarshal.AsSpan(_opaque).Sort(NearestFirst);
+        FirstDrawnLast = _opaque.Count;
+        while (FirstDrawnLast > 0 && _opaque[FirstDrawnLast - 1].Material.DrawnLast) FirstDrawnLast--;
         if (_frame % 120 == 0) ForgetStale();
     }
 

@@ -55,8 +55,9 @@ public sealed class Material
     }
 
     /// <summary>
-    /// Drawn after the other opaque surfaces, nearest first among themselves: for the ground and the roads, so what
-    /// stands on them hides them before they are shaded.
+    /// Drawn after the nearest opaque surfaces, nearest first among themselves: for the ground and the roads, so what
+    /// stands on them near the camera hides them before they are shaded. (The window's renderer puts them in once the
+    /// first part of the frame has gone to the GPU, or after all the others.)
     /// </summary>
     public bool DrawnLast { get => _drawnLast; set { ThrowIfFrozen(); _drawnLast = value; } }
 

@@ -138,6 +138,22 @@ public class WindowHelperTests
     public void Corner_radius_in_pixels_becomes_raylib_roundness(float radius, float width, float height, float roundness) =>
         Assert.Equal(roundness, RaylibUiPainter.Roundness(radius, width, height), 5);
 
+    [Theory]
+    [InlineData(4f)]
+    [InlineData(14f)]
+    [InlineData(18f)]     // a panel's corner at 1280 x 720
+    [InlineData(36f)]     // the same at twice the size
+    [InlineData(120f)]
+    public void A_rounded_corner_takes_the_fewest_pieces_that_keep_it_round(float radius)
+    {
+        // How far inside the curve the middle of one straight piece falls, with the quarter cut into n.
+        static float Gap(float r, int n) => r * (1f - MathF.Cos(MathF.PI / 4f / n));
+        var pieces = RaylibUiPainter.CornerSegments(radius);
+        Assert.InRange(pieces, 4, 24);
+        Assert.True(Gap(radius, pieces) <= RaylibUiPainter.CornerGap, $"{pieces} pieces leave {Gap(radius, pieces):F3} px");
+        if (pieces > 4) Assert.True(Gap(radius, pieces - 1) > RaylibUiPainter.CornerGap, $"{pieces - 1} pieces would do");
+    }
+
     [Fact]
     public void Screenshots_go_to_pictures_when_it_exists_else_the_working_directory()
     {

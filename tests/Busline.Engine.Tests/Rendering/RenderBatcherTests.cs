@@ -336,5 +336,6 @@ public class RenderBatcherTests
         Build();
         // Nearest first among the rest (the pole at 20 m, the box at 40 m), then among the ground's (2 m, then 30 m).
         Assert.Equal(["Default pole", "Default box", "ground box", "road pole"], _batcher.Opaque.Select(b => $"{b.Material.Name} {b.Mesh.Name}"));
+        Assert.Equal(2, _batcher.FirstDrawnLast);
     }
 }
