@@ -24,4 +24,29 @@ internal static class AllocationProbe
         }
         return fewest;
     }
+
+    /// <summary>
+    /// As <see cref="BytesOf"/>, with each attempt (its arrangement and its work) on a new thread of its own: for work
+    /// whose first run on a thread may make something the thread keeps.
+    /// </summary>
+    public static long BytesOnFreshThreads(Func<Action> arrange, int attempts = 4)
+    {
+        var fewest = long.MaxValue;
+        for (var attempt = 0; attempt < attempts; attempt++)
+        {
+            long bytes = 0;
+            Exception? failure = null;
+            var thread = new Thread(() =>
+            {
+                try { bytes = BytesOf(arrange, attempts: 1); }
+                catch (Exception e) { failure = e; }
+            });
+            thread.Start();
+            thread.Join();
+            if (failure is not null) throw new InvalidOperationException("The measured work failed on its thread.", failure);
+            if (bytes == 0) return 0;
+            fewest = Math.Min(fewest, bytes);
+        }
+        return fewest;
+    }
 }

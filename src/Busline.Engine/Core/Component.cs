@@ -36,7 +36,6 @@ public abstract class Component
     internal int UpdateSlot = -1;
     internal int FixedSlot = -1;
     internal int LateSlot = -1;
-    internal readonly List<Sequence> Sequences = [];
 
     public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
     public Transform Transform => Owner.Transform;
@@ -87,6 +86,27 @@ public abstract class Component
     {
         Engine.MakeCurrent();
         return Engine.Scheduler.Start(this, routine);
+    }
+
+    /// <summary>
+    /// Makes a timed sequence of <paramref name="routine"/> for this component without starting it: nothing of the
+    /// routine runs until <see cref="StartSequence(Sequence)"/>. A sequence made while the level builds costs nothing
+    /// to start in play.
+    /// </summary>
+    public Sequence PrepareSequence(IEnumerator<Wait> routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return new Sequence(this, routine);
+    }
+
+    /// <summary>
+    /// Starts a sequence made for this component by <see cref="PrepareSequence"/>, just as
+    /// <see cref="StartSequence(IEnumerator{Wait})"/> starts a routine. A sequence starts only once.
+    /// </summary>
+    public Sequence StartSequence(Sequence prepared)
+    {
+        Engine.MakeCurrent();
+        return Engine.Scheduler.Start(this, prepared);
     }
 
     /// <summary>Starts the routine returned by the parameterless method named <paramref name="methodName"/>.</summary>

@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     internal void AddBody(RigidBody rb)
     {
         var jitter = _world.CreateRigidBody();
+        _room.ReserveBody(jitter, moving: true);
         var body = new PhysicsBody(++_lastBodyId, jitter, rb.Transform, rb);
         jitter.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         jitter.AffectedByGravity = rb.UseGravity;
@@ -53,7 +54,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in _scratch) Detach(c);
         _scratch.Clear();
         _world.Remove(body.Jitter);
-        _bodies.Remove(body);
+        _bodies.RemoveSame(body);
         rb.Body = null;
     }
 
@@ -119,16 +120,16 @@ public sealed partial class PhysicsWorld
         foreach (var shape in c.Shapes)
         {
             _shapes.Remove(shape.Shape.ShapeId);
-            if (shape.IsTrigger) _triggers.Remove(shape);
+            if (shape.IsTrigger) _triggers.RemoveSame(shape);
             if (!body.IsStatic) body.Jitter.RemoveShape(shape.Shape, MassInertiaUpdateMode.Preserve);
         }
         c.Shapes.Clear();
-        body.Colliders.Remove(c);
+        body.Colliders.RemoveSame(c);
         c.Body = null;
         if (body.IsStatic)
         {
             _world.Remove(body.Jitter);
-            _statics.Remove(body);
+            _statics.RemoveSame(body);
         }
         else
         {
@@ -139,6 +140,7 @@ public sealed partial class PhysicsWorld
     private PhysicsBody CreateStaticBody(Collider c)
     {
         var jitter = _world.CreateRigidBody();
+        _room.ReserveBody(jitter, moving: false);
         jitter.MotionType = MotionType.Static;
         var body = new PhysicsBody(++_lastBodyId, jitter, c.Transform, component: null);
         body.PlaceFromTransform(Steps);

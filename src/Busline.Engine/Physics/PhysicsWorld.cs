@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private JitterBody? _rayIgnore;
     private bool _rayStaticOnly;
-    private readonly SleepQueueReserve _sleepQueue;
+    private readonly SimulationRoom _room;
 
     /// <summary>The physics of <paramref name="engine"/>; its components find it through <see cref="GameEngine.Physics"/>.</summary>
     internal PhysicsWorld(GameEngine engine)
@@ -57,8 +57,9 @@ public sealed partial class PhysicsWorld
         _world.DynamicTree.Filter = static (a, b) =>
             a is not IColliderShape { IsTrigger: true } && b is not IColliderShape { IsTrigger: true } && World.DefaultDynamicTreeFilter(a, b);
         _rayFilter = AcceptsRay;
-        _sleepQueue = new SleepQueueReserve(_world);
+        _room = new SimulationRoom(_world);
         NarrowPhaseScratch.MakeOnThisThread();
+        IslandScratch.MakeOnThisThread(_world);
     }
 
     // The simulation keeps its data in unmanaged memory; hand it back once the engine is gone.
@@ -145,7 +146,7 @@ public sealed partial class PhysicsWorld
         Steps++;
         for (var i = 0; i < _statics.Count; i++) _statics[i].BeforeStep(dt, Steps);
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt, Steps);
-        _sleepQueue.Reserve(_world.RigidBodies.Count);
+        _room.Reserve(_world.RigidBodies.Count, _world.DynamicTree.Proxies.Count);
         _world.Step(dt, multiThread: false);
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
         _contacts.Collect(_world, _shapes);

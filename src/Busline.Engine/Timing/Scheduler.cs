@@ -6,8 +6,11 @@ public sealed class Scheduler
     /// <summary>Seconds of slack when comparing a due time with the clock, to absorb frame-time rounding.</summary>
     public const double Tolerance = 1e-5;
 
+    // Room for more sequences than a level runs at once, so starting one in play grows nothing.
+    private const int SequenceRoom = 16;
+
     private readonly Time _time;
-    private readonly List<Sequence> _sequences = [];
+    private readonly List<Sequence> _sequences = new(SequenceRoom);
     private readonly List<DelayedCall> _calls = [];
 
     internal Scheduler(Time time) => _time = time;
@@ -18,13 +21,23 @@ public sealed class Scheduler
     internal Sequence Start(Component owner, IEnumerator<Wait> routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
+        return Start(owner, new Sequence(owner, routine));
+    }
+
+    /// <summary>Starts <paramref name="sequence"/>, made for <paramref name="owner"/> and not started before.</summary>
+    internal Sequence Start(Component owner, Sequence sequence)
+    {
+        ArgumentNullException.ThrowIfNull(sequence);
+        if (sequence.Owner != owner)
+            throw new ArgumentException($"The sequence was made for {sequence.Owner.GetType().Name}, not for {owner.GetType().Name}.", nameof(sequence));
+        if (sequence.IsStarted)
+            throw new InvalidOperationException($"A sequence of {owner.GetType().Name} was started twice; each start needs a sequence of its own.");
         if (!owner.Owner.ActiveInHierarchy)
             throw new InvalidOperationException($"Cannot start a sequence on {owner.GetType().Name} of inactive '{owner.Owner.Name}'.");
-        var sequence = new Sequence(owner, routine);
-        owner.Sequences.Add(sequence);
+        sequence.MarkStarted();
         _sequences.Add(sequence);
         // The first step runs inside the caller.
-        if (!sequence.Step(_time)) owner.Sequences.Remove(sequence);
+        sequence.Step(_time);
         return sequence;
     }
 
@@ -49,9 +62,8 @@ public sealed class Scheduler
 
     internal void StopAll(Component owner)
     {
-        var list = owner.Sequences;
-        for (var i = 0; i < list.Count; i++) list[i].Stop();
-        list.Clear();
+        for (var i = 0; i < _sequences.Count; i++)
+            if (_sequences[i].Owner == owner) _sequences[i].Stop();
     }
 
     internal void CancelAll(Component owner)
@@ -68,7 +80,7 @@ public sealed class Scheduler
         {
             var s = _sequences[i];
             if (s.IsDone || !s.IsDue(_time)) continue;
-            if (!s.Step(_time)) s.Owner.Sequences.Remove(s);
+            s.Step(_time);
         }
         _sequences.RemoveAll(static s => s.IsDone);
     }

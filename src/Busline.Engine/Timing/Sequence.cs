@@ -1,7 +1,9 @@
 namespace Busline.Engine;
 
 /// <summary>
-/// A running timed sequence (a C# iterator of <see cref="Wait"/>s) bound to a component.
+/// A timed sequence (a C# iterator of <see cref="Wait"/>s) bound to a component: started at once by
+/// <see cref="Component.StartSequence(IEnumerator{Wait})"/>, or made ahead by <see cref="Component.PrepareSequence"/>
+/// and started later, once.
 ///
 /// Resume rule: a step that ends with a wait of S seconds at scaled time t makes the sequence resume in the
 /// first later frame whose scaled time is at least t + S (less <see cref="Scheduler.Tolerance"/>, which absorbs the
@@ -21,6 +23,9 @@ public sealed class Sequence
 
     public Component Owner { get; }
 
+    /// <summary>True once the sequence was started (a prepared one is not, until it is).</summary>
+    public bool IsStarted { get; private set; }
+
     /// <summary>True after the last step ran or the sequence was stopped.</summary>
     public bool IsDone { get; private set; }
 
@@ -29,6 +34,8 @@ public sealed class Sequence
     internal double ResumeAt;
     internal long ResumeAfterFrame;
     internal bool WaitsForFrame;
+
+    internal void MarkStarted() => IsStarted = true;
 
     internal void Stop()
     {

@@ -8,7 +8,9 @@ namespace Busline.Route;
 /// The bus's stop sensor: a trigger volume on a child of the bus body. Pulling into a stop volume lined up with
 /// it (within <see cref="MaxAlignmentDegrees"/>) moves the route guide on and starts that stop's boarding sequence;
 /// the finish volume ends the level with the arrival sequence of the level being played; the Impo volume ends it
-/// at any angle. Each sequence is a method returning a fresh, unstarted iterator.
+/// at any angle. Each sequence is a method returning a fresh, unstarted iterator. Each kind of stop has its boarding
+/// sequence made with the detector, while the level builds, for the first stop of that kind the bus pulls into; a
+/// later entry into one makes its own.
 /// </summary>
 internal sealed partial class BusDetector : Component
 {
@@ -64,6 +66,9 @@ internal sealed partial class BusDetector : Component
 
     private static readonly Row[] Rows;
 
+    /// <summary>The boarding sequence made ahead for each kind of stop, in <see cref="StopKinds.All"/> order; null once used.</summary>
+    private readonly Sequence?[] _boardings = new Sequence?[StopKinds.All.Count];
+
     // The table is made with the first detector, while the scene is built: made at the first stop reached instead,
     // it cost that frame a few milliseconds.
     static BusDetector()
@@ -74,6 +79,14 @@ internal sealed partial class BusDetector : Component
         rows[kinds.Count] = new("Finish", true, null, static (d, _) => d.Arrive());
         rows[kinds.Count + 1] = new("Impo", false, null, static (d, _) => d.StartSequence(d.DelayImpo()));
         Rows = rows;
+    }
+
+    // A routine runs nothing before its sequence starts, so making each kind's sequence here, with the level, changes
+    // nothing it does; it only spares the frame of the stop making it.
+    protected override void OnCreate()
+    {
+        var kinds = StopKinds.All;
+        for (var i = 0; i < kinds.Count; i++) _boardings[i] = PrepareSequence(kinds[i].Start(this));
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -131,7 +144,20 @@ internal sealed partial class BusDetector : Component
         LastStopTag = kind.Tag;
         var guide = MyPathManager._instance;
         if (guide.IsLive()) guide!.GoToNextCheckPoint();
-        StartSequence(kind.Start(this));
+        StartSequence(BoardingFor(kind));
+    }
+
+    /// <summary>The boarding sequence made ahead for <paramref name="kind"/> if it is still unused, else a new one.</summary>
+    private Sequence BoardingFor(StopKind kind)
+    {
+        var kinds = StopKinds.All;
+        for (var i = 0; i < kinds.Count; i++)
+        {
+            if (!ReferenceEquals(kinds[i], kind) || _boardings[i] is not { } ready) continue;
+            _boardings[i] = null;
+            return ready;
+        }
+        return PrepareSequence(kind.Start(this));
     }
 
     /// <summary>The finish reached: the countdown stops and the played level's arrival begins.</summary>

@@ -19,6 +19,16 @@ public class SequenceTests
 
         public void Note(string step) => Steps.Add((step, Time.FrameCount, Time.ScaledTime));
         public void Ping() => Note("ping");
+
+        /// <summary>Steps taken by <see cref="Counting"/>, which (unlike <see cref="Routine"/>) makes nothing as it runs.</summary>
+        public int Counted;
+
+        public IEnumerator<Wait> Counting(double seconds)
+        {
+            Counted++;
+            yield return Wait.Seconds(seconds);
+            Counted++;
+        }
     }
 
     private static (TestWorld World, Host Host) Make()
@@ -88,6 +98,86 @@ public class SequenceTests
         h.StartSequence(h.Routine(0.1));
         w.Frames(40);
         Assert.Equal(["a", "a", "b", "c", "b", "c"], h.Steps.Select(s => s.Step));
+    }
+
+    [Fact]
+    public void DeactivatingAnObjectLeavesTheSequencesOfOtherObjectsRunning()
+    {
+        Host? a = null, b = null;
+        var w = TestWorld.With(s =>
+        {
+            a = s.CreateObject("a").AddComponent<Host>();
+            b = s.CreateObject("b").AddComponent<Host>();
+        });
+        w.Frames(1);
+        var ofA = a!.StartSequence(a.Routine(0.1));
+        var ofB = b!.StartSequence(b.Routine(0.1));
+        a.Owner.SetActive(false);
+        w.Frames(10);
+        Assert.True(ofA.WasStopped);
+        Assert.True(ofB.IsDone);
+        Assert.False(ofB.WasStopped);
+        Assert.Equal(["a", "b", "c"], b.Steps.Select(s => s.Step));
+    }
+
+    [Fact]
+    public void APreparedSequenceRunsNothingUntilItStartsAndThenKeepsTimeFromItsStart()
+    {
+        var (w, h) = Make();
+        var seq = h.PrepareSequence(h.Routine(0.2));
+        Assert.False(seq.IsStarted);
+        w.Frames(30);
+        Assert.Empty(h.Steps);
+        Assert.Equal(0, w.Engine.Scheduler.RunningSequences);
+
+        Assert.Same(seq, h.StartSequence(seq));
+        Assert.True(seq.IsStarted);
+        Assert.Equal(["a"], h.Steps.Select(s => s.Step));
+        var startFrame = h.Steps[0].Frame;
+        w.Frames(13);
+        Assert.Equal([("b", startFrame + 12), ("c", startFrame + 13)], h.Steps.Skip(1).Select(s => (s.Step, s.Frame)));
+        Assert.True(seq.IsDone);
+    }
+
+    [Fact]
+    public void APreparedSequenceStartsOnceOnlyAndOnlyOnItsOwnActiveComponent()
+    {
+        Host? other = null;
+        Host? h = null;
+        var w = TestWorld.With(s =>
+        {
+            h = s.CreateObject("h").AddComponent<Host>();
+            other = s.CreateObject("other").AddComponent<Host>();
+        });
+        w.Frames(1);
+        var seq = h!.PrepareSequence(h.Routine(0.1));
+
+        Assert.Throws<ArgumentException>(() => other!.StartSequence(seq));
+        h.Owner.SetActive(false);
+        Assert.Throws<InvalidOperationException>(() => h.StartSequence(seq));
+        Assert.False(seq.IsStarted);
+        h.Owner.SetActive(true);
+        h.StartSequence(seq);
+        Assert.Throws<InvalidOperationException>(() => h.StartSequence(seq));
+        w.Frames(10);
+        Assert.Equal(["a", "b", "c"], h.Steps.Select(s => s.Step));
+        Assert.Empty(other!.Steps);
+    }
+
+    [Fact]
+    public void StartingAPreparedSequenceAllocatesNothing()
+    {
+        Host h = null!;
+        var allocated = AllocationProbe.BytesOf(() =>
+        {
+            var (_, host) = Make();
+            h = host;
+            var seq = host.PrepareSequence(host.Counting(0.1));
+            return () => host.StartSequence(seq);
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, h.Counted);
     }
 
     [Fact]

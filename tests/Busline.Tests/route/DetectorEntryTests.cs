@@ -29,6 +29,28 @@ public class DetectorEntryTests
         Assert.Equal(starts, f.Held);
     }
 
+    [Theory]
+    // tag, the bus held in the frame of the entry, the waiting passengers' capsules switched off in it
+    [InlineData("Stay", false, false)] // waits a moment before it holds the bus
+    [InlineData("StayThree", true, false)] // holds the bus and sends the passengers walking at once
+    [InlineData("StayTen", true, true)] // and switches their capsules off as they go
+    public void PullingIntoAStopAllocatesNothing(string tag, bool heldAtOnce, bool capsulesOff)
+    {
+        RouteFixture f = null!;
+        var allocated = Busline.Engine.Tests.AllocationProbe.BytesOf(() =>
+        {
+            f = new RouteFixture(level: 2);
+            var stop = f.Volume(tag);
+            return () => f.Enter(stop);
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.True(Started(f));
+        Assert.Equal(1, f.Guide.count);
+        Assert.Equal(heldAtOnce, f.Held);
+        Assert.Equal(capsulesOff, CollidersOff(f.Detector.Level10Person));
+    }
+
     [Fact]
     public void ReversingIntoAStopWhileFacingAlongItCounts()
     {
