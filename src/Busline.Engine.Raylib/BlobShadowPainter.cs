@@ -60,9 +60,4 @@ internal sealed unsafe class BlobShadowPainter : IDisposable
         _upload.Dispose();
         _shader.Dispose();
     }
-
-    /// <summary>
-    /// Rings of a rounded square (a superellipse between a circle and a square) from the middle out, each vertex's
-    /// alpha the darkness there: full over most of the inside, then a soft fall to nothing at the rim.
-    /// </summary>
 }

@@ -14,6 +14,10 @@ public static class BlobShadowPatches
     /// <summary>The plain patch for shadows seen small: the same size and darkness, ten sides and one fading ring.</summary>
     public static readonly Mesh Plain = Build(segments: 10, radii: [0f, 0.78f, 1f], alphas: [255, 235, 0]);
 
+    /// <summary>
+    /// Rings of a rounded square (a superellipse between a circle and a square) from the middle out, each vertex's
+    /// alpha the darkness there: full over most of the inside, then a soft fall to nothing at the rim.
+    /// </summary>
     private static Mesh Build(int segments, float[] radii, byte[] alphas)
     {
         var n = 1 + (radii.Length - 1) * segments;

@@ -12,31 +12,17 @@ public struct OpaqueOrder(int count, int firstDrawnLast)
     private readonly int _count = count, _firstDrawnLast = firstDrawnLast;
     private int _next;
     private int _ground = firstDrawnLast;
-    private bool _inGround;
 
     /// <summary>
-    /// The next batch to draw, given how many handoffs the pass has made so far; false once all are drawn.
+    /// The next batch to draw, given how many handoffs the pass has made so far (a count that only grows within a
+    /// pass, so once the ground's turn comes all of it is drawn); false once all are drawn.
     /// </summary>
     public bool Next(int handoffs, out int index)
     {
-        if (handoffs > 0) _inGround = true;
-        if (_inGround && _ground < _count)
-        {
-            index = _ground++;
-            return true;
-        }
-        if (_next < _firstDrawnLast)
-        {
-            index = _next++;
-            return true;
-        }
-        _inGround = true;
-        if (_ground < _count)
-        {
-            index = _ground++;
-            return true;
-        }
-        index = -1;
-        return false;
+        var groundsTurn = handoffs > 0 || _next == _firstDrawnLast;
+        if (groundsTurn && _ground < _count) index = _ground++;
+        else if (_next < _firstDrawnLast) index = _next++;
+        else index = -1;
+        return index >= 0;
     }
 }
